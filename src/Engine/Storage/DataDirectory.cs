@@ -1,0 +1,47 @@
+namespace Engine.Storage;
+
+/// <summary>
+/// The folder that holds the game's persistent files: records, the preference database, the
+/// analytics log. Defaults to <c>$XDG_DATA_HOME/CoinPusher</c>, or <c>~/.local/share/CoinPusher</c>
+/// when that variable is unset or not absolute. The folder is created the first time it is used.
+/// </summary>
+public static class DataDirectory
+{
+    const string FolderName = "CoinPusher";
+
+    static string? chosen;
+    static string? created;
+
+    /// <summary>The data folder's full path; it exists once this returns.</summary>
+    public static string Path
+    {
+        get
+        {
+            var path = chosen ?? DefaultPath();
+            if (created != path)
+            {
+                Directory.CreateDirectory(path);
+                created = path;
+            }
+            return path;
+        }
+    }
+
+    /// <summary>Puts every persistent file under <paramref name="directory"/> from now on (the host's data-dir option).</summary>
+    public static void Use(string directory)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(directory);
+        chosen = System.IO.Path.GetFullPath(directory);
+    }
+
+    /// <summary>Goes back to the default folder, which is worked out again from the environment.</summary>
+    internal static void UseDefault() => chosen = null;
+
+    static string DefaultPath()
+    {
+        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(dataHome) || !System.IO.Path.IsPathRooted(dataHome))
+            dataHome = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return System.IO.Path.Combine(dataHome, FolderName);
+    }
+}
