@@ -50,6 +50,7 @@ internal static class Cloner
             case string: return value;
             case SceneObject or Transform or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case IInstanceDataWithReferences data: return data.CloneForInstance(v => Remap(v, map));
             case IInstanceData data: return data.CloneForInstance();
             case Array array:
             {

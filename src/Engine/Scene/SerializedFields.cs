@@ -17,6 +17,15 @@ public interface IInstanceData
 }
 
 /// <summary>
+/// Per-copy field data that holds references of its own (a button's click calls bound in content);
+/// <c>remap</c> points a reference into the copied tree at its copy and leaves others as they are.
+/// </summary>
+public interface IInstanceDataWithReferences
+{
+    object CloneForInstance(Func<object?, object?> remap);
+}
+
+/// <summary>
 /// The fields of a component that belong to its data: public instance fields and fields marked
 /// <see cref="SerializedAttribute"/>, minus read-only ones and those marked runtime-only, base
 /// class fields first, each class in declaration order.

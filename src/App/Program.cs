@@ -1,0 +1,6 @@
+namespace App;
+
+static class Program
+{
+    static int Main(string[] args) => 0;
+}

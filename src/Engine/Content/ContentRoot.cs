@@ -1,0 +1,68 @@
+namespace Engine.Content;
+
+/// <summary>
+/// The folder that holds Scenes/, Worlds/, Templates/ and Fonts/, and the mapping from resource
+/// paths ("Worlds/World_1") to the JSON files under it.
+/// </summary>
+public static class ContentRoot
+{
+    const string FolderName = "content";
+    const string SolutionFile = "CoinPusher.slnx";
+    static string? path;
+
+    /// <summary>
+    /// The content folder in use. By default a <c>content</c> folder next to the executable, or
+    /// else the one beside the solution file found by walking up from it (so runs and tests from
+    /// the source tree need no copy). Found once, on first use.
+    /// </summary>
+    public static string Path => path ??= FindDefault(AppContext.BaseDirectory)
+        ?? throw new DirectoryNotFoundException($"No content folder was found next to the program ({AppContext.BaseDirectory}) or above it; call ContentRoot.Use with its path.");
+
+    /// <summary>Makes <paramref name="folder"/> the content root for every load that follows (tests point it at fixtures).</summary>
+    public static void Use(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        var full = System.IO.Path.GetFullPath(folder);
+        if (!Directory.Exists(full)) throw new DirectoryNotFoundException($"The content folder '{full}' does not exist.");
+        path = full;
+    }
+
+    /// <summary>The file behind a resource path: "Worlds/World_1" is <c>&lt;root&gt;/Worlds/World_1.json</c>.</summary>
+    public static string FileFor(string resourcePath)
+    {
+        var problem = CheckResourcePath(resourcePath);
+        if (problem is not null) throw new ArgumentException(problem, nameof(resourcePath));
+        return System.IO.Path.Combine(Path, resourcePath + ".json");
+    }
+
+    /// <summary>The resource path of a scene: "1_Game" is "Scenes/1_Game".</summary>
+    public static string SceneResource(string sceneName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(sceneName);
+        return "Scenes/" + sceneName;
+    }
+
+    /// <summary>Why <paramref name="resourcePath"/> cannot name a file inside the content root, or null when it can.</summary>
+    internal static string? CheckResourcePath(string? resourcePath)
+    {
+        if (string.IsNullOrWhiteSpace(resourcePath)) return "A resource path cannot be empty.";
+        if (resourcePath.Contains('\\')) return $"The resource path '{resourcePath}' contains a backslash; separate folders with '/'.";
+        if (System.IO.Path.IsPathRooted(resourcePath) || resourcePath.Contains(':')) return $"The resource path '{resourcePath}' is rooted; it must be relative to the content folder.";
+        foreach (var part in resourcePath.Split('/'))
+            if (part == "..") return $"The resource path '{resourcePath}' contains '..'; it must stay inside the content folder.";
+        return null;
+    }
+
+    /// <summary>The content folder for a program started from <paramref name="baseDirectory"/>, or null when there is none.</summary>
+    internal static string? FindDefault(string baseDirectory)
+    {
+        var beside = System.IO.Path.Combine(baseDirectory, FolderName);
+        if (Directory.Exists(beside)) return System.IO.Path.GetFullPath(beside);
+        for (var dir = new DirectoryInfo(baseDirectory).Parent; dir is not null; dir = dir.Parent)
+        {
+            var candidate = System.IO.Path.Combine(dir.FullName, FolderName);
+            if (Directory.Exists(candidate) && File.Exists(System.IO.Path.Combine(dir.FullName, SolutionFile))) return candidate;
+        }
+        return null;
+    }
+}

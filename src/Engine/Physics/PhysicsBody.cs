@@ -1,0 +1,203 @@
+using System.Numerics;
+using Engine.Scene;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The bridge between one scene object and its Jitter body: a <see cref="Physics.Rigidbody"/>'s
+/// body, or the static body of an object that has colliders and no rigid body.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    readonly List<Collider> colliders = new(2);
+    int syncedVersion;
+    bool driving;
+    /// <summary>
+    /// Asks Jitter to wake the body before every step until it is seen awake after one: a wake
+    /// request in the very step its island falls asleep is otherwise lost.
+    /// </summary>
+    bool wakePending;
+
+    public PhysicsBody(PhysicsWorld world, SceneObject owner, Rigidbody? rigidbody)
+    {
+        World = world;
+        Owner = owner;
+        Rigidbody = rigidbody;
+        Body = world.Jitter.CreateRigidBody();
+        Body.Tag = this;
+        Body.Friction = world.Friction;
+        Body.Restitution = world.Restitution;
+        Body.MotionType = MotionType.Static;
+    }
+
+    public PhysicsWorld World { get; }
+    public SceneObject Owner { get; }
+    /// <summary>Null for a static body.</summary>
+    public Rigidbody? Rigidbody { get; }
+    public JBody Body { get; }
+    public IReadOnlyList<Collider> Colliders => colliders;
+    public bool InWorld { get; private set; }
+    /// <summary>Position in the world's list of bodies in play.</summary>
+    public int Slot { get; set; } = -1;
+    /// <summary>Whether the body was awake when the current step began.</summary>
+    public bool WasActive { get; private set; }
+    public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+
+    /// <summary>Puts the body in play at its object's pose, at rest.</summary>
+    public void Enter()
+    {
+        InWorld = true;
+        MoveToTransform();
+        ApplyMotion();
+    }
+
+    /// <summary>Takes the body out of play: its shapes come off and it stops.</summary>
+    public void Leave()
+    {
+        InWorld = false;
+        for (int i = 0; i < colliders.Count; i++) colliders[i].Link = null;
+        colliders.Clear();
+        Body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        Body.MotionType = MotionType.Static;
+        Rigidbody?.DropPendingForces();
+    }
+
+    public void Add(Collider collider)
+    {
+        var shape = collider.ShapeFor(Owner.Transform);
+        Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        colliders.Add(collider);
+        collider.Link = this;
+        collider.AttachEpoch++;
+        collider.AppliedTrigger = collider.isTrigger;
+        UpdateMass();
+    }
+
+    public void Remove(Collider collider)
+    {
+        Body.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
+        colliders.Remove(collider);
+        collider.Link = null;
+        UpdateMass();
+    }
+
+    public Collider ColliderOf(Jitter2.Collision.Shapes.RigidBodyShape shape)
+    {
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].Shape == shape) return colliders[i];
+        throw new InvalidOperationException("A shape of this body belongs to no collider.");
+    }
+
+    /// <summary>Sets the Jitter motion type from the rigid body's switch; either way the body stops.</summary>
+    public void ApplyMotion()
+    {
+        if (Rigidbody is null) return;
+        var type = Rigidbody.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (Body.MotionType != type) Body.MotionType = type;
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
+        wakePending = true;
+        Rigidbody.DropPendingForces();
+        syncedVersion = Owner.Transform.Version;
+        driving = false;
+    }
+
+    /// <summary>Before a step: picks up switches written straight into fields, and moves done by code.</summary>
+    public void BeforeStep(float dt)
+    {
+        if (Rigidbody is { } rb && rb.isKinematic != (Body.MotionType == MotionType.Kinematic)) ApplyMotion();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.AppliedTrigger == c.isTrigger) continue;
+            // Contacts made while solid would otherwise hold a fresh trigger up for a while.
+            c.AppliedTrigger = c.isTrigger;
+            Body.ClearContactCache();
+        }
+        WasActive = Body.IsActive;
+
+        var t = Owner.Transform;
+        if (Rigidbody is null)
+        {
+            if (t.Version != syncedVersion) MoveToTransform();
+            return;
+        }
+        if (!IsDynamic) DriveTowardTransform(t, dt);
+        else
+        {
+            if (t.Version != syncedVersion) MoveToTransform();
+            var dv = Rigidbody.TakePendingVelocityChange(dt);
+            if (dv != Vector3.Zero)
+            {
+                Body.Velocity = (Vector3)Body.Velocity + dv;
+                wakePending = true;
+            }
+        }
+        if (wakePending) Body.SetActivationState(true);
+    }
+
+    /// <summary>After a step: a dynamic body that moved writes its pose to the transform.</summary>
+    public void AfterStep()
+    {
+        if (Rigidbody is null) return;
+        bool awake = Body.IsActive;
+        if (awake) wakePending = false;
+        if (!IsDynamic || !(WasActive || awake)) return;
+        var t = Owner.Transform;
+        t.Position = Body.Position;
+        t.Rotation = Body.Orientation;
+        syncedVersion = t.Version;
+    }
+
+    /// <summary>A kinematic body gets the velocity that brings it to the transform's pose by the end of the step.</summary>
+    void DriveTowardTransform(Transform t, float dt)
+    {
+        if (t.Version == syncedVersion)
+        {
+            if (!driving) return;
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+            driving = false;
+            return;
+        }
+        syncedVersion = t.Version;
+        driving = true;
+        wakePending = true;
+        Body.Velocity = (t.Position - (Vector3)Body.Position) / dt;
+        Body.AngularVelocity = AngularVelocityBetween(Body.Orientation, t.Rotation, dt);
+    }
+
+    /// <summary>The world-space angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/>, the short way round.</summary>
+    internal static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = to * Quaternion.Inverse(from);
+        if (delta.W < 0) delta = Quaternion.Negate(delta);
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        float sinHalf = axis.Length();
+        if (sinHalf < 1e-6f) return axis * (2f / dt);
+        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return axis * (angle / (sinHalf * dt));
+    }
+
+    void MoveToTransform()
+    {
+        var t = Owner.Transform;
+        Body.Position = t.Position;
+        Body.Orientation = t.Rotation;
+        syncedVersion = t.Version;
+        wakePending = Rigidbody is not null;
+    }
+
+    void UpdateMass()
+    {
+        if (Rigidbody is not null) Body.SetMassInertia(Rigidbody.mass);
+    }
+
+    public void Dispose()
+    {
+        if (!World.IsDisposed) World.Jitter.Remove(Body);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.Timing;
+using Jitter2;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The physics service of one engine loop, wrapping a Jitter world. It installs itself the first
+/// time a collider or rigid body is enabled (or when <see cref="Of(EngineLoop)"/> is called).
+/// Each fixed step of the frame loop runs, in order: bodies pick up what code changed (switches,
+/// moves, forces), the world steps by the fixed step it was given, dynamic bodies write their
+/// poses back, and the trigger contacts that began are dispatched. All of it on the main thread;
+/// only Jitter's own work inside the step may spread over worker threads.
+/// </summary>
+public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
+{
+    /// <summary>Below this many awake bodies a step runs on the calling thread: waking the workers costs more than it saves.</summary>
+    const int ThreadedStepMinBodies = 128;
+
+    readonly List<PhysicsBody> bodies = new(1024);
+    readonly List<Collider> homeless = new(8);
+    readonly TriggerContacts triggers;
+    int substeps = 1;
+    int solverIterations = 6;
+    float maxSubstepSeconds = 0.02f;
+
+    PhysicsWorld(EngineLoop loop)
+    {
+        triggers = new TriggerContacts(loop);
+        Jitter = new World
+        {
+            Gravity = new Vector3(0, -9.81f, 0),
+            NarrowPhaseFilter = triggers,
+            AllowDeactivation = true,
+        };
+        Jitter.SolverIterations = (solverIterations, Jitter.SolverIterations.Item2);
+    }
+
+    ~PhysicsWorld() => Jitter.Dispose();
+
+    /// <summary>The physics of <paramref name="loop"/>, installed on first use.</summary>
+    public static PhysicsWorld Of(EngineLoop loop)
+    {
+        var world = loop.GetSystem<PhysicsWorld>();
+        if (world is null)
+        {
+            world = new PhysicsWorld(loop);
+            loop.AddSystem(world);
+        }
+        return world;
+    }
+
+    internal static PhysicsWorld Of(SceneObject obj) => Of(obj.Loop ?? EngineLoop.Current);
+
+    internal World Jitter { get; }
+    public bool IsDisposed => Jitter.IsDisposed;
+
+    /// <summary>Acceleration of every dynamic body, in units per second squared. Default (0, -9.81, 0).</summary>
+    public Vector3 Gravity
+    {
+        get => Jitter.Gravity;
+        set => Jitter.Gravity = value;
+    }
+
+    /// <summary>Substeps of each step, at least 1 (default). Steps longer than <see cref="MaxSubstepSeconds"/> get more.</summary>
+    public int Substeps
+    {
+        get => substeps;
+        set => substeps = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), "The number of substeps must be at least one.");
+    }
+
+    /// <summary>
+    /// The longest substep; a longer fixed step (a time-scale boost stretches it) is cut into
+    /// enough substeps to stay at or under it, so thin coins keep resting on their tables. Default 0.02 s.
+    /// </summary>
+    public float MaxSubstepSeconds
+    {
+        get => maxSubstepSeconds;
+        set => maxSubstepSeconds = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "The longest substep must be greater than zero.");
+    }
+
+    /// <summary>Contact solver iterations per substep, at least 1. Default 6.</summary>
+    public int SolverIterations
+    {
+        get => solverIterations;
+        set
+        {
+            if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), "The solver needs at least one iteration.");
+            solverIterations = value;
+            Jitter.SolverIterations = (value, Jitter.SolverIterations.Item2);
+        }
+    }
+
+    /// <summary>
+    /// Steps on the calling thread only, so the same inputs give the same run. Seeded headless runs
+    /// set it. Off by default: large worlds then step on Jitter's worker threads.
+    /// </summary>
+    public bool Deterministic { get; set; }
+
+    /// <summary>Friction given to bodies as they are made. Default 0.4.</summary>
+    public float Friction { get; set; } = 0.4f;
+    /// <summary>Bounciness given to bodies as they are made, 0 to 1. Default 0.1.</summary>
+    public float Restitution { get; set; } = 0.1f;
+
+    /// <summary>Fixed steps taken so far.</summary>
+    public int StepCount { get; private set; }
+
+    /// <summary>Bodies (dynamic and kinematic) awake right now.</summary>
+    public int AwakeBodyCount => Jitter.RigidBodies.ActiveCount;
+
+    /// <summary>Phase 4 of the frame loop: one step of <paramref name="dt"/> scaled seconds.</summary>
+    public void FixedStep(float dt)
+    {
+        RehomeColliders();
+        for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt);
+
+        Jitter.SubstepCount = Math.Max(substeps, (int)MathF.Ceiling(dt / maxSubstepSeconds - 1e-4f));
+        bool threaded = !Deterministic && Jitter.RigidBodies.ActiveCount >= ThreadedStepMinBodies;
+        Jitter.Step(dt, threaded);
+        StepCount++;
+
+        for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        triggers.AfterStep(StepCount);
+    }
+
+    public void Dispose()
+    {
+        Jitter.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Runtime.InteropServices;
+using Engine.Scene;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Triggers. Jitter's narrow phase asks this filter about every touching pair of shapes; a pair
+/// with a trigger in it is noted and its contact dropped, so nothing pushes. After the step the
+/// noted pairs are compared with those already touching, and each pair that is new reports once
+/// to every component on both objects, in collider order. A pair counts as touching until a step
+/// in which Jitter tested it and found no overlap; pairs of sleeping or static bodies are not
+/// tested, so they keep touching. Like Jitter itself, pairs with no dynamic body in them (a
+/// kinematic body against a static one) are never tested and never report.
+/// </summary>
+internal sealed class TriggerContacts : INarrowPhaseFilter
+{
+    readonly EngineLoop loop;
+    readonly List<Pair> hits = new(256);
+    readonly Dictionary<long, Touch> touching = new(256);
+    readonly List<long> ended = new(64);
+    readonly List<Pair> begun = new(64);
+
+    public TriggerContacts(EngineLoop loop) => this.loop = loop;
+
+    readonly record struct Pair(Collider A, Collider B) : IComparable<Pair>
+    {
+        public long Key => ((long)A.Id << 32) | (uint)B.Id;
+        public int CompareTo(Pair other) => Key.CompareTo(other.Key);
+    }
+
+    struct Touch
+    {
+        public Pair Pair;
+        public int EpochA, EpochB;
+        public int SeenAtStep;
+    }
+
+    /// <summary>Runs on Jitter's worker threads during the step: it reads collider flags and notes pairs under a lock.</summary>
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        var a = ((PhysicsBody)shapeA.RigidBody.Tag!).ColliderOf(shapeA);
+        var b = ((PhysicsBody)shapeB.RigidBody.Tag!).ColliderOf(shapeB);
+        if (!a.isTrigger && !b.isTrigger) return true;
+        // A positive depth is a real overlap; anything else is a contact predicted ahead of time.
+        if (penetration >= 0)
+        {
+            var pair = a.Id < b.Id ? new Pair(a, b) : new Pair(b, a);
+            lock (hits) hits.Add(pair);
+        }
+        return false;
+    }
+
+    /// <summary>On the main thread after step number <paramref name="step"/>: finds the pairs that began and ended, then reports the new ones.</summary>
+    public void AfterStep(int step)
+    {
+        foreach (var pair in hits)
+        {
+            ref var touch = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, pair.Key, out bool known);
+            if (!known || touch.EpochA != pair.A.AttachEpoch || touch.EpochB != pair.B.AttachEpoch)
+            {
+                touch = new Touch { Pair = pair, EpochA = pair.A.AttachEpoch, EpochB = pair.B.AttachEpoch };
+                begun.Add(pair);
+            }
+            touch.SeenAtStep = step;
+        }
+        hits.Clear();
+
+        foreach (var (key, touch) in touching)
+            if (touch.SeenAtStep != step && !StillTouching(touch)) ended.Add(key);
+        foreach (var key in ended) touching.Remove(key);
+        ended.Clear();
+
+        // Worker threads note pairs in no fixed order; collider order keeps runs repeatable.
+        begun.Sort();
+        foreach (var pair in begun) Report(pair);
+        begun.Clear();
+    }
+
+    /// <summary>An unseen pair still touches if both colliders stayed in their bodies and Jitter did not test the pair this step.</summary>
+    static bool StillTouching(in Touch touch)
+    {
+        var (a, b) = touch.Pair;
+        if (a.Link is not { } la || b.Link is not { } lb) return false;
+        if (a.AttachEpoch != touch.EpochA || b.AttachEpoch != touch.EpochB) return false;
+        if (!a.isTrigger && !b.isTrigger) return false;
+        bool tested = (AwakeThroughout(la) || AwakeThroughout(lb)) && (la.IsDynamic || lb.IsDynamic);
+        return !tested;
+    }
+
+    static bool AwakeThroughout(PhysicsBody link) => link.WasActive && link.Body.IsActive;
+
+    void Report(Pair pair)
+    {
+        Tell(pair.A.Object, pair.B);
+        Tell(pair.B.Object, pair.A);
+    }
+
+    void Tell(SceneObject receiver, Collider other)
+    {
+        var components = receiver.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            // A handler may switch the object off; the rest of it then hears nothing.
+            if (!receiver.ActiveInHierarchy) return;
+            try { components[i].CallTriggerContact(other); }
+            catch (Exception e) { loop.ReportError(e); }
+        }
+    }
+}

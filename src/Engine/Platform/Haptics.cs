@@ -1,0 +1,13 @@
+namespace Engine.Platform;
+
+/// <summary>Vibration feedback. A desktop has no vibration motor, so the calls are only counted.</summary>
+public static class Haptics
+{
+    /// <summary>How many light impacts were asked for since start-up or the last <see cref="Reset"/>.</summary>
+    public static int LightImpactCount { get; private set; }
+
+    public static void LightImpact() => LightImpactCount++;
+
+    /// <summary>Sets the count back to zero, for tests.</summary>
+    public static void Reset() => LightImpactCount = 0;
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Engine.Scene;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Draws one built-in shape with its object's transform. It is visible exactly while it is
+/// enabled on an active object, which is also when it is listed in <see cref="RenderRegistry.MeshRenderers"/>.
+/// </summary>
+public sealed class MeshRenderer : Component, ISlotted
+{
+    public MeshKind mesh = MeshKind.Box;
+    /// <summary>The shape's extents in local units before the transform's scale; <see cref="MeshKind"/> says how each shape reads them.</summary>
+    public Vector3 size = Vector3.One;
+    /// <summary>The rim's width as a fraction of the radius (coins only).</summary>
+    public float rimWidth = 0.15f;
+    /// <summary>This renderer's own material.</summary>
+    public Material material = new();
+    public bool castShadows = true;
+
+    int slot = -1;
+    int ISlotted.Slot { get => slot; set => slot = value; }
+
+    public bool IsVisible => IsActiveAndEnabled;
+
+    protected override void OnEnable() => RenderRegistry.For(this).MeshRenderers.Add(this);
+    protected override void OnDisable() => RenderRegistry.For(this).MeshRenderers.Remove(this);
+}

@@ -1,0 +1,130 @@
+namespace Engine.Storage;
+
+/// <summary>
+/// Integer and float preferences by key, kept in an SQLite file. Every set and delete is committed
+/// before the call returns, so a killed process loses nothing that was set. Reads come from memory
+/// (the whole table is read on open), so they are cheap enough for every frame and allocate nothing.
+/// A key holds one kind at a time: a set of the other kind replaces it, and reading a key as the
+/// other kind (<see cref="GetFloat"/> of an int key, say) returns the default as if it were absent.
+/// Call on one thread (the main thread).
+/// </summary>
+public sealed class PreferenceStore : IDisposable
+{
+    const string MemoryLocation = ":memory:";
+    static readonly string[] sidecarSuffixes = ["-wal", "-shm", "-journal"];
+
+    readonly Dictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);
+    readonly PreferenceTable table;
+    bool disposed;
+
+    PreferenceStore(Func<Dictionary<string, PreferenceValue>, PreferenceTable> open) => table = open(entries);
+
+    /// <summary>The database file's full path, or ":memory:".</summary>
+    public string Location => table.Location;
+
+    /// <summary>Opens the database at <paramref name="path"/>, creating it and its folder if missing.</summary>
+    /// <exception cref="PreferenceStoreException">The file is damaged, locked by another process or inaccessible.</exception>
+    public static PreferenceStore Open(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        return new PreferenceStore(entries => PreferenceTable.OpenFile(path, entries));
+    }
+
+    /// <summary>A store that keeps nothing after it is closed, for tests.</summary>
+    public static PreferenceStore OpenInMemory() => new(PreferenceTable.OpenInMemory);
+
+    /// <summary>
+    /// Opens like <see cref="Open"/>, but if the file is damaged it is set aside (renamed with
+    /// <see cref="DamagedFiles.SetAside"/>, its SQLite side files alongside) and a fresh, empty
+    /// store is started in its place. <paramref name="problem"/> then says what happened, for the
+    /// log; it is null when the file opened cleanly.
+    /// </summary>
+    /// <exception cref="PreferenceStoreException">The file is locked or inaccessible, which setting it aside would not cure.</exception>
+    public static PreferenceStore OpenOrRecover(string path, out string? problem)
+    {
+        try
+        {
+            problem = null;
+            return Open(path);
+        }
+        catch (PreferenceStoreException e) when (e.Fault == PreferenceFault.Damaged)
+        {
+            var aside = SetAside(e.Location);
+            problem = $"{e.Message} It was moved to \"{aside}\" and a fresh preference store was started.";
+            return Open(path);
+        }
+    }
+
+    /// <summary>The int under <paramref name="key"/>; <paramref name="defaultValue"/> if the key is absent or holds a float.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PreferenceKind.Int, out var value) ? value.Bits : defaultValue;
+
+    /// <summary>The float under <paramref name="key"/>; <paramref name="defaultValue"/> if the key is absent or holds an int.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PreferenceKind.Float, out var value) ? value.Float : defaultValue;
+
+    /// <summary>Stores an int under <paramref name="key"/>, replacing a value of either kind, and commits it.</summary>
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.OfInt(value));
+
+    /// <summary>Stores a float under <paramref name="key"/>, replacing a value of either kind, and commits it.</summary>
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.OfFloat(value));
+
+    /// <summary>True if <paramref name="key"/> holds a value of either kind.</summary>
+    public bool HasKey(string key)
+    {
+        ThrowIfUnusable(key);
+        return entries.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ThrowIfUnusable(key);
+        if (!entries.ContainsKey(key)) return;
+        table.Delete(key);
+        entries.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        table.DeleteAll();
+        entries.Clear();
+    }
+
+    /// <summary>Closes the database file. Everything set is already committed.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        table.Dispose();
+    }
+
+    bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
+    {
+        ThrowIfUnusable(key);
+        return entries.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    void Set(string key, PreferenceValue value)
+    {
+        ThrowIfUnusable(key);
+        // Writing the same bits again would only cost a commit.
+        if (entries.TryGetValue(key, out var stored) && stored == value) return;
+        table.Write(key, value);
+        entries[key] = value;
+    }
+
+    void ThrowIfUnusable(string key)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ArgumentNullException.ThrowIfNull(key);
+    }
+
+    static string SetAside(string path)
+    {
+        var aside = DamagedFiles.SetAside(path);
+        foreach (var suffix in sidecarSuffixes)
+            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+        return aside;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Text;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// Whole-text file access for the game's records. Text is written as UTF-8 without a byte-order
+/// mark and read as UTF-8 unless a byte-order mark at the start says otherwise.
+/// The async operations never leave the caller's synchronization context: after each await the
+/// caller continues on the thread that started it (the main thread in the game).
+/// </summary>
+public static class TextFiles
+{
+    internal static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    public static bool Exists(string path) => File.Exists(path);
+
+    /// <summary>Opens <paramref name="path"/> for reading; fails if the file cannot be opened.</summary>
+    public static TextFileReader OpenReader(string path) => new(path);
+
+    /// <summary>Creates <paramref name="path"/>, or empties it if it exists, for writing.</summary>
+    public static TextFileWriter OpenWriter(string path) => new(path);
+
+    public static async Task<string> ReadAllTextAsync(string path)
+    {
+        using var reader = OpenReader(path);
+        return await reader.ReadToEndAsync();
+    }
+
+    public static async Task WriteAllTextAsync(string path, string text)
+    {
+        using var writer = OpenWriter(path);
+        await writer.WriteAsync(text);
+    }
+
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="text"/> in one step: the text goes to a
+    /// temporary file beside it, which is then renamed over the target. A write cut short leaves the
+    /// old file whole. Each call uses its own temporary file, so overlapping saves never mix.
+    /// </summary>
+    public static async Task ReplaceAsync(string path, string text)
+    {
+        var target = Path.GetFullPath(path);
+        var temporary = Path.Combine(Path.GetDirectoryName(target)!, $".{Path.GetFileName(target)}.{Path.GetRandomFileName()}.tmp");
+        try
+        {
+            await WriteAllTextAsync(temporary, text);
+            File.Move(temporary, target, overwrite: true);
+        }
+        catch
+        {
+            if (File.Exists(temporary)) File.Delete(temporary);
+            throw;
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Engine.Tweening;
+
+/// <summary>
+/// Something with colours addressed by property name (a material: "_Color", "_EmissionColor").
+/// Colours are (r, g, b, a) in <see cref="Vector4"/>. Colour tweens read and write through this.
+/// </summary>
+public interface IColorProperties
+{
+    Vector4 GetColor(string property);
+    void SetColor(string property, Vector4 value);
+}

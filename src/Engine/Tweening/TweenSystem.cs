@@ -1,0 +1,123 @@
+using Engine.Timing;
+
+namespace Engine.Tweening;
+
+/// <summary>
+/// Plays the tweens and sequences of one engine loop in phase 7 of each frame. It installs itself
+/// the first time a tween is made. Tween objects are pooled: a tween that ends (killed, completed,
+/// or its target destroyed) goes back to the pool at the end of the next pass, and making a tween
+/// takes one from there, so steady play allocates nothing.
+/// </summary>
+public sealed class TweenSystem : ITweenPhase
+{
+    readonly EngineLoop loop;
+    readonly List<TweenCore> playing = new(256);
+    readonly Dictionary<Type, Stack<TweenCore>> pools = new();
+
+    TweenSystem(EngineLoop loop) => this.loop = loop;
+
+    /// <summary>The tween system of <paramref name="loop"/>, installed on first use.</summary>
+    public static TweenSystem Of(EngineLoop loop) => loop.GetSystem<TweenSystem>() ?? Install(loop);
+
+    internal static TweenSystem Current => Of(EngineLoop.Current);
+
+    static TweenSystem Install(EngineLoop loop)
+    {
+        var system = new TweenSystem(loop);
+        loop.AddSystem(system);
+        return system;
+    }
+
+    /// <summary>Tweens and sequences that are alive and not inside a sequence (completed ones kept alive included).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in playing)
+                if (t.Live && t.Parent is null) n++;
+            return n;
+        }
+    }
+
+    /// <summary>A pooled tween of type T, born now, playing from the next pass.</summary>
+    internal T Start<T>(object? target) where T : TweenCore, new()
+    {
+        var tween = pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0 ? (T)pool.Pop() : new T();
+        tween.Begin(this, target, loop.Clock.ScaledTime, loop.Clock.UnscaledTime);
+        playing.Add(tween);
+        return tween;
+    }
+
+    /// <summary>Phase 7: shows every tween at the time its clock gives, then pools the ones that ended.</summary>
+    void ITweenPhase.AdvanceTweens()
+    {
+        var clock = loop.Clock;
+        // Tweens made by callbacks during the pass are added at the end and wait for the next one.
+        int count = playing.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = playing[i];
+            if (!t.Live || t.Parent is not null) continue;
+            if (t.TargetGone) { t.Die(); continue; }
+            if (t.Completed) continue;
+            double elapsed = (t.Unscaled ? clock.UnscaledTime : clock.ScaledTime) - t.StartTime;
+            if (elapsed < 0) continue;
+            try { t.Advance(elapsed); }
+            catch (Exception e)
+            {
+                // A setter or colour owner that throws ends its own tween, not the frame.
+                t.Die();
+                loop.ReportError(e);
+            }
+        }
+        RemoveEnded();
+    }
+
+    void RemoveEnded()
+    {
+        int write = 0;
+        for (int read = 0; read < playing.Count; read++)
+        {
+            var t = playing[read];
+            if (t.Live && t.Parent is null) playing[write++] = t;
+            else if (!t.Live && t.Parent is null) Recycle(t);
+            // A live tween with a parent now belongs to its sequence, which plays and pools it.
+        }
+        playing.RemoveRange(write, playing.Count - write);
+    }
+
+    /// <summary>Pools a dead tween; a sequence pools its items this way too, hence the guard against pooling twice.</summary>
+    internal void Recycle(TweenCore tween)
+    {
+        if (tween.InPool) return;
+        tween.InPool = true;
+        tween.Clear();
+        var type = tween.GetType();
+        if (!pools.TryGetValue(type, out var pool)) pools[type] = pool = new Stack<TweenCore>();
+        pool.Push(tween);
+    }
+
+    /// <summary>Kills every tween and sequence whose target is <paramref name="target"/>; returns how many.</summary>
+    internal int Kill(object target, bool complete)
+    {
+        int killed = 0;
+        int count = playing.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = playing[i];
+            if (!t.Live || t.Parent is not null || !ReferenceEquals(t.Target, target)) continue;
+            t.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>Runs a tween callback; what it throws goes to the loop's error sink, and the tween carries on.</summary>
+    internal void Invoke(Action? callback)
+    {
+        if (callback is null) return;
+        try { callback(); }
+        catch (Exception e) { loop.ReportError(e); }
+    }
+}

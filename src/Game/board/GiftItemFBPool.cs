@@ -1,0 +1,3 @@
+using Game.PoolSystem;
+
+public class GiftItemFBPool : Pool<GiftItemFB>;

@@ -1,0 +1,3 @@
+using Game.PoolSystem;
+
+public class MoneyFBPool : Pool<MoneyFB>;

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Scene;
+using Engine.Timing;
+
+namespace Engine.Tests.Physics;
+
+public class RigidbodyTests : IDisposable
+{
+    readonly Board board = new();
+    public void Dispose() => board.Dispose();
+
+    static readonly Vector3 Push = new(0, 75, -75);
+    const float Gravity = -9.81f;
+
+    [Theory]
+    [InlineData(ForceMode.Force, 1f, 0.02f)]
+    [InlineData(ForceMode.Force, 2.5f, 0.02f)]
+    [InlineData(ForceMode.Force, 1f, 0.04f)] // a boost lengthens the step, and the push with it
+    [InlineData(ForceMode.Impulse, 2.5f, 0.02f)]
+    public void A_push_changes_velocity_over_exactly_the_next_step(ForceMode mode, float mass, float step)
+    {
+        Time.FixedDeltaTime = step;
+        var coin = board.Coin(new Vector3(0, 50, 0), kinematic: true, mass: mass);
+        board.StepPhysics();
+
+        // As a landing hand-over does it: dynamic, then pushed, in the same frame.
+        coin.IsKinematic = false;
+        coin.AddForce(Push, mode);
+        board.StepPhysics();
+
+        // Jitter starts a body's gravity one step after a switch, so its share is somewhere in [0, g·step].
+        var pushed = (mode == ForceMode.Force ? Push * step : Push) / mass;
+        var got = coin.Velocity;
+        Assert.True(Math.Abs(got.Z - pushed.Z) < 0.01f * Math.Abs(pushed.Z), $"expected about {pushed.Z} along z, got {got.Z}");
+        Assert.InRange(got.Y, pushed.Y * 0.99f + Gravity * step, pushed.Y * 1.01f);
+
+        board.StepPhysics();
+        Assert.True(Math.Abs(coin.Velocity.Z - got.Z) < 0.01f * Math.Abs(got.Z), "the push acts over one step only");
+    }
+
+    [Fact]
+    public void A_kinematic_body_ignores_pushes()
+    {
+        var coin = board.Coin(new Vector3(0, 5, 0), kinematic: true);
+        coin.AddForce(Push);
+        coin.AddForce(Push, ForceMode.Impulse);
+        board.StepPhysics(3);
+        Assert.Equal(Vector3.Zero, coin.Velocity);
+        Assert.Equal(5f, coin.Transform.Position.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Switching_to_kinematic_stops_a_falling_body_and_switching_back_lets_it_fall(bool writeField)
+    {
+        var coin = board.Coin(new Vector3(0, 20, 0));
+        board.StepPhysics(25);
+        Assert.True(coin.Velocity.Y < -4, "it falls while dynamic");
+
+        SetKinematic(coin, true, writeField);
+        board.StepPhysics();
+        float heldAt = coin.Transform.Position.Y;
+        board.StepPhysics(50);
+        Assert.Equal(Vector3.Zero, coin.Velocity);
+        Assert.Equal(heldAt, coin.Transform.Position.Y, 3);
+
+        SetKinematic(coin, false, writeField);
+        board.StepPhysics(10);
+        Assert.True(coin.Transform.Position.Y < heldAt - 0.1f, "it falls again once dynamic");
+    }
+
+    static void SetKinematic(Rigidbody rb, bool value, bool writeField)
+    {
+        if (writeField) rb.isKinematic = value;
+        else rb.IsKinematic = value;
+    }
+
+    [Fact]
+    public void A_coin_dropped_on_a_thick_table_rests_on_top_and_sleeps()
+    {
+        // Coins live under a pool that stands away from the origin, as the game's do.
+        var pool = board.Add(new SceneObject("Pool"));
+        pool.Transform.Position = new Vector3(10, 3, -4);
+        board.Table(new Vector3(0, 0, 0));
+        var coin = board.Coin(new Vector3(0.2f, 1.5f, 0.3f), parent: pool.Transform);
+
+        board.Host.RunSeconds(4);
+
+        var p = coin.Transform.Position;
+        Assert.InRange(p.Y, 0.03f, 0.06f); // half the coin's height above the top
+        Assert.Equal(0.2f, p.X, 1);
+        Assert.Equal(0.3f, p.Z, 1);
+        Assert.True(coin.IsSleeping, "a resting coin sleeps");
+        Assert.Equal(pool.Transform, coin.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_pile_of_coins_stays_above_the_table_top()
+    {
+        board.Table(new Vector3(0, 0, 0));
+        var coins = new List<Rigidbody>();
+        for (int i = 0; i < 40; i++)
+            coins.Add(board.Coin(new Vector3((i % 4) * 0.2f - 0.3f, 0.5f + i * 0.15f, (i % 3) * 0.2f - 0.2f)));
+
+        board.Host.RunSeconds(6);
+
+        // One that bounced off the edge has fallen, not sunk.
+        foreach (var coin in coins)
+        {
+            var p = coin.Transform.Position;
+            bool overTable = Math.Abs(p.X) < 3 && Math.Abs(p.Z) < 4;
+            Assert.True(p.Y > 0 || !overTable, $"a coin sank into the table, to {p}");
+        }
+        Assert.True(coins.Count(c => c.Transform.Position.Y > 0) > 30, "most coins stay on the table");
+    }
+
+    [Fact]
+    public void Code_that_places_a_body_moves_it_there()
+    {
+        board.Table(new Vector3(0, 0, 0));
+        var coin = board.Coin(new Vector3(0, 0.05f, 0));
+        board.Host.RunSeconds(2);
+
+        // A pool return and a rent: off, placed while off, on again.
+        coin.Object.SetActive(false);
+        coin.Transform.Position = new Vector3(2, 1, 2);
+        coin.Object.SetActive(true);
+        board.StepPhysics();
+        Assert.Equal(2f, coin.Transform.Position.X, 3);
+        Assert.True(coin.Velocity.Y > -0.3f, "it starts again from rest");
+
+        // Placed while in play.
+        coin.Transform.Position = new Vector3(-2, 0.05f, -2);
+        board.StepPhysics();
+        Assert.Equal(-2f, coin.Transform.Position.X, 3);
+        Assert.Equal(-2f, coin.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void A_kinematic_pusher_moved_by_its_transform_pushes_resting_coins_forward()
+    {
+        board.Table(new Vector3(0, 0, 0));
+        var coins = new List<Rigidbody>();
+        for (int i = 0; i < 3; i++) coins.Add(board.Coin(new Vector3(i - 1f, 0.05f, 0)));
+        var pusher = board.Pusher(new Vector3(0, 0.21f, -1.5f), new Vector3(4, 0.4f, 0.5f));
+        board.Host.RunSeconds(2);
+        Assert.All(coins, c => Assert.True(c.IsSleeping, "the coins were at rest before the push"));
+
+        // As a tween does: a new position every frame.
+        for (int frame = 0; frame < 120; frame++)
+        {
+            pusher.Transform.LocalPosition += new Vector3(0, 0, 1.5f / 60);
+            board.Host.Step();
+        }
+
+        Assert.Equal(1.5f, pusher.Transform.Position.Z, 3);
+        foreach (var c in coins)
+        {
+            var p = c.Transform.Position;
+            Assert.True(p.Z > 0.5f, $"a coin was left at z {p.Z}");
+            Assert.True(p.Y > 0, "pushed coins stay on the table");
+        }
+    }
+}

@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using Engine.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace Engine.Tests.Storage;
+
+public class PreferenceStoreTests
+{
+    [Fact]
+    public void KeepsIntsAndFloatsByKindAcrossAReopen()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.db");
+        using (var store = PreferenceStore.Open(path))
+        {
+            Assert.Equal(15f, store.GetFloat("Money", 15f));
+            Assert.False(store.HasKey("Money"));
+
+            store.SetFloat("Money", 0.1f);
+            store.SetFloat("Huge", float.MaxValue);
+            store.SetFloat("Broken", float.NaN);
+            store.SetInt("Count", -3);
+            store.SetInt("Gone", 1);
+            store.SetInt("Switched", 2);
+            store.SetFloat("Switched", 2.5f);
+            store.DeleteKey("Gone");
+            store.DeleteKey("NeverSet");
+
+            Assert.Equal(0.1f, store.GetFloat("Money"));
+            Assert.Equal(7, store.GetInt("Money", 7)); // a float key read as int is absent
+            Assert.Equal(-3, store.GetInt("Count"));
+            Assert.Equal(9f, store.GetFloat("Count", 9f));
+            Assert.True(store.HasKey("Count"));
+        }
+
+        using (var store = PreferenceStore.Open(path))
+        {
+            Assert.Equal(0.1f, store.GetFloat("Money"));
+            Assert.Equal(float.MaxValue, store.GetFloat("Huge"));
+            Assert.True(float.IsNaN(store.GetFloat("Broken")));
+            Assert.Equal(-3, store.GetInt("Count"));
+            Assert.Equal(2.5f, store.GetFloat("Switched"));
+            Assert.Equal(0, store.GetInt("Switched"));
+            Assert.False(store.HasKey("Gone"));
+
+            store.DeleteAll();
+            Assert.False(store.HasKey("Count"));
+        }
+
+        using (var store = PreferenceStore.Open(path))
+            Assert.False(store.HasKey("Money"), "DeleteAll should be committed too");
+    }
+
+    [Fact]
+    public void TheFacadeOpensTheDefaultFileOnFirstUseOrKeepsNothingInMemory()
+    {
+        using var folder = new TempFolder(asDataDirectory: true);
+        try
+        {
+            Preferences.Close();
+            Preferences.SetInt("MainMissionID", 4);
+            Preferences.Close();
+            Assert.Equal(folder.File("preferences.db"), Preferences.DefaultPath);
+            using (var store = PreferenceStore.Open(Preferences.DefaultPath))
+                Assert.Equal(4, store.GetInt("MainMissionID"));
+
+            Preferences.UseInMemory();
+            Assert.False(Preferences.HasKey("MainMissionID"));
+            Preferences.SetInt("Other", 1);
+            Preferences.Close();
+            using (var store = PreferenceStore.Open(Preferences.DefaultPath))
+                Assert.False(store.HasKey("Other"), "an in-memory store should not reach the file");
+        }
+        finally
+        {
+            Preferences.Close();
+        }
+    }
+
+    [Fact]
+    public void ASetSurvivesAKilledProcess()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.db");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "PrefsKillProbe.dll"), path, "MiniMissionID", "42" },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var probe = Process.Start(start)!;
+        try
+        {
+            var said = probe.StandardOutput.ReadLine();
+            Assert.True(said == "set", $"the probe should report the set, said \"{said}\", error: {(probe.HasExited ? probe.StandardError.ReadToEnd() : "")}");
+        }
+        finally
+        {
+            probe.Kill();
+            probe.WaitForExit();
+        }
+
+        using var store = PreferenceStore.Open(path);
+        Assert.Equal(42, store.GetInt("MiniMissionID"));
+    }
+
+    [Fact]
+    public void ADamagedFileGivesOneClearErrorAndRecoveryKeepsItAside()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.db");
+        var garbage = new byte[4096];
+        Array.Fill(garbage, (byte)'#');
+        File.WriteAllBytes(path, garbage);
+
+        var error = Assert.Throws<PreferenceStoreException>(() => PreferenceStore.Open(path));
+        Assert.Equal(PreferenceFault.Damaged, error.Fault);
+        Assert.Contains(path, error.Message);
+        Assert.Contains("damaged", error.Message);
+
+        string? problem;
+        using (var store = PreferenceStore.OpenOrRecover(path, out problem))
+        {
+            Assert.False(store.HasKey("Money"));
+            store.SetFloat("Money", 20f);
+        }
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.db.bad-*"));
+        Assert.Equal(garbage, File.ReadAllBytes(aside));
+        Assert.NotNull(problem);
+        Assert.Contains(path, problem);
+        Assert.Contains(aside, problem);
+        using (var store = PreferenceStore.OpenOrRecover(path, out problem))
+        {
+            Assert.Null(problem);
+            Assert.Equal(20f, store.GetFloat("Money"));
+        }
+    }
+
+    [Fact]
+    public void AFileWithForeignTablesCountsAsDamaged()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.db");
+        using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText = "CREATE TABLE preferences (name TEXT);";
+            command.ExecuteNonQuery();
+        }
+
+        var error = Assert.Throws<PreferenceStoreException>(() => PreferenceStore.Open(path));
+        Assert.Equal(PreferenceFault.Damaged, error.Fault);
+    }
+
+    [Fact]
+    public void AFileInUseIsReportedAsLockedAndNotSetAside()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.db");
+        using (var setUp = PreferenceStore.Open(path)) setUp.SetInt("Money", 1);
+        using (var first = PreferenceStore.Open(path))
+        {
+            // Only reading so far: the file must be held all the same.
+            var error = Assert.Throws<PreferenceStoreException>(() => PreferenceStore.OpenOrRecover(path, out _));
+            Assert.Equal(PreferenceFault.Locked, error.Fault);
+            Assert.Contains(path, error.Message);
+            Assert.Empty(Directory.GetFiles(folder.Path, "*.bad-*"));
+        }
+
+        using var second = PreferenceStore.Open(path);
+        Assert.Equal(1, second.GetInt("Money"));
+    }
+}
