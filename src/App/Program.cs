@@ -1,6 +1,39 @@
+using App.Diagnostics;
+using App.Hosting;
+using Engine.Storage;
+
 namespace App;
 
 static class Program
 {
-    static int Main(string[] args) => 0;
+    const int Failed = 1;
+    const int BadCommandLine = 2;
+
+    static int Main(string[] args)
+    {
+        Options options;
+        try
+        {
+            options = Options.Parse(args);
+        }
+        catch (OptionsException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(Options.Usage);
+            return BadCommandLine;
+        }
+
+        var log = new CrashLog(Console.Error);
+        try
+        {
+            // Before anything opens a file.
+            if (options.DataDir is not null) DataDirectory.Use(options.DataDir);
+            return options.Headless ? HeadlessRunner.Run(options, log, Console.Out) : WindowHost.Run(options, log);
+        }
+        catch (Exception e)
+        {
+            log.ReportFatal(e);
+            return Failed;
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using Controllers;
 using DataSystem;
 using Engine.Hosting;
+using Engine.Platform;
 using Engine.Storage;
 
 namespace Game.Tests;
@@ -23,6 +24,11 @@ public sealed class TestGame : IDisposable
         EconomyData.ResetForTests();
         PlayerData.ResetForTests();
         SettingsData.ResetForTests();
+        MoneyManager.ResetForTests();
+        CanvasManager.ResetForTests();
+        RipplePool.ResetForTests();
+        MultiplierPool.ResetForTests();
+        MemoryCollection.Reset();
         Host = new HeadlessHost();
     }
 
@@ -30,6 +36,21 @@ public sealed class TestGame : IDisposable
     public string DataDir { get; }
 
     public string PathOf(string fileName) => Path.Combine(DataDir, fileName);
+
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds, for flows that also wait on file work
+    /// done on other threads; fails after <paramref name="realSeconds"/> of wall-clock time.
+    /// </summary>
+    public void PumpUntil(Func<bool> condition, string what, double realSeconds = 10)
+    {
+        var end = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > end) throw new TimeoutException($"Still waiting for {what} after {realSeconds} s.");
+            Host.Step();
+            Thread.Sleep(1);
+        }
+    }
 
     public void Dispose()
     {

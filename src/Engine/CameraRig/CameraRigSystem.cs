@@ -5,19 +5,9 @@ namespace Engine.CameraRig;
 /// <summary>Places every enabled rig camera in phase 9, after all late updates, so it sees where its targets ended the frame.</summary>
 internal sealed class CameraRigSystem : ILatePhase
 {
-    readonly EngineLoop loop;
     readonly List<RigCamera> rigs = new();
 
-    CameraRigSystem(EngineLoop loop) => this.loop = loop;
-
-    public static CameraRigSystem Of(EngineLoop loop)
-    {
-        var existing = loop.GetSystem<CameraRigSystem>();
-        if (existing is not null) return existing;
-        var made = new CameraRigSystem(loop);
-        loop.AddSystem(made);
-        return made;
-    }
+    public static CameraRigSystem Of(EngineLoop loop) => loop.GetOrAddSystem(static () => new CameraRigSystem());
 
     public void Add(RigCamera rig)
     {
@@ -28,7 +18,7 @@ internal sealed class CameraRigSystem : ILatePhase
 
     public void LateStep()
     {
-        float dt = (float)loop.Clock.DeltaTime;
+        float dt = Time.DeltaTime;
         foreach (var rig in rigs) rig.Apply(dt);
     }
 }

@@ -19,9 +19,11 @@ internal sealed class ContentFile : IDisposable
     public string ResourcePath { get; }
     public JsonElement Root => document.RootElement;
 
-    public static ContentFile Read(string resourcePath)
+    public static ContentFile Read(string resourcePath) => ReadFile(resourcePath, ContentRoot.FileFor(resourcePath));
+
+    /// <summary>Reads the file at <paramref name="path"/>, wherever it is; faults and messages name it <paramref name="resourcePath"/>.</summary>
+    public static ContentFile ReadFile(string resourcePath, string path)
     {
-        var path = ContentRoot.FileFor(resourcePath);
         try
         {
             using var stream = File.OpenRead(path);

@@ -15,8 +15,26 @@ public static class SceneLoader
     /// <summary>Loads the scene now and activates it; its creation calls run before this returns.</summary>
     public static Scene.Scene LoadScene(string sceneName)
     {
-        var loop = EngineLoop.Current;
         using var file = ContentFile.Read(ContentRoot.SceneResource(sceneName));
+        return BuildAndActivate(file, sceneName);
+    }
+
+    /// <summary>
+    /// Loads the scene file at <paramref name="path"/>, which may lie outside the content folder
+    /// (fixtures, tools), like <see cref="LoadScene"/>; the scene is named after the file. The
+    /// templates it names still come from the content root.
+    /// </summary>
+    public static Scene.Scene LoadSceneFile(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        var fullPath = Path.GetFullPath(path);
+        using var file = ContentFile.ReadFile(fullPath, fullPath);
+        return BuildAndActivate(file, Path.GetFileNameWithoutExtension(fullPath));
+    }
+
+    static Scene.Scene BuildAndActivate(ContentFile file, string sceneName)
+    {
+        var loop = EngineLoop.Current;
         var builder = ObjectBuilder.StartScene(file, new BuildContext(null));
         for (int i = 0; i < builder.Roots.Count; i++) builder.SetFields(i);
         return loop.ReplaceScene(sceneName, builder.Roots);

@@ -65,6 +65,9 @@ internal sealed class PhysicsBody
         Rigidbody?.DropPendingForces();
     }
 
+    /// <summary>Makes sure the body is awake for the next step (after code changed its velocity).</summary>
+    public void Wake() => wakePending = true;
+
     public void Add(Collider collider)
     {
         var shape = collider.ShapeFor(Owner.Transform);

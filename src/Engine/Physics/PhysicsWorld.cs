@@ -16,7 +16,7 @@ namespace Engine.Physics;
 public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
 {
     /// <summary>Below this many awake bodies a step runs on the calling thread: waking the workers costs more than it saves.</summary>
-    const int ThreadedStepMinBodies = 128;
+    const int ThreadedStepMinBodies = 256;
 
     readonly List<PhysicsBody> bodies = new(1024);
     readonly List<Collider> homeless = new(8);
@@ -93,10 +93,15 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     }
 
     /// <summary>
-    /// Steps on the calling thread only, so the same inputs give the same run. Seeded headless runs
-    /// set it. Off by default: large worlds then step on Jitter's worker threads.
+    /// Makes runs repeatable: the same inputs give the same motion in every process, whether or not
+    /// a step spreads over worker threads, because Jitter then solves contacts in a fixed order.
+    /// Seeded headless runs set it. Off by default (Jitter's regular solver).
     /// </summary>
-    public bool Deterministic { get; set; }
+    public bool Deterministic
+    {
+        get => Jitter.SolveMode == SolveMode.Deterministic;
+        set => Jitter.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
 
     /// <summary>Friction given to bodies as they are made. Default 0.4.</summary>
     public float Friction { get; set; } = 0.4f;
@@ -116,8 +121,7 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt);
 
         Jitter.SubstepCount = Math.Max(substeps, (int)MathF.Ceiling(dt / maxSubstepSeconds - 1e-4f));
-        bool threaded = !Deterministic && Jitter.RigidBodies.ActiveCount >= ThreadedStepMinBodies;
-        Jitter.Step(dt, threaded);
+        Jitter.Step(dt, multiThread: Jitter.RigidBodies.ActiveCount >= ThreadedStepMinBodies);
         StepCount++;
 
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();

@@ -44,14 +44,24 @@ public sealed class Rigidbody : Component
     public Vector3 Velocity
     {
         get => InWorld ? Link!.Body.Velocity : Vector3.Zero;
-        set { if (InWorld && !isKinematic) Link!.Body.Velocity = value; }
+        set
+        {
+            if (!InWorld || isKinematic) return;
+            Link!.Body.Velocity = value;
+            Link.Wake();
+        }
     }
 
     /// <summary>World-space angular velocity in radians per second; zero while out of the world.</summary>
     public Vector3 AngularVelocity
     {
         get => InWorld ? Link!.Body.AngularVelocity : Vector3.Zero;
-        set { if (InWorld && !isKinematic) Link!.Body.AngularVelocity = value; }
+        set
+        {
+            if (!InWorld || isKinematic) return;
+            Link!.Body.AngularVelocity = value;
+            Link.Wake();
+        }
     }
 
     /// <summary>True while the body rests asleep (or is out of the world); a contact, force or move wakes it.</summary>

@@ -1,9 +1,7 @@
-using Engine.Scene;
-
 namespace Engine.Rendering;
 
 /// <summary>A light placed by its object's transform; listed in <see cref="RenderRegistry.Lights"/> while enabled on an active object.</summary>
-public sealed class Light : Component, ISlotted
+public sealed class Light : Listed<Light>
 {
     public LightKind kind = LightKind.Directional;
     public Color color = Color.White;
@@ -11,9 +9,5 @@ public sealed class Light : Component, ISlotted
     /// <summary>Reach of a point light in world units.</summary>
     public float range = 10f;
 
-    int slot = -1;
-    int ISlotted.Slot { get => slot; set => slot = value; }
-
-    protected override void OnEnable() => RenderRegistry.For(this).Lights.Add(this);
-    protected override void OnDisable() => RenderRegistry.For(this).Lights.Remove(this);
+    private protected override SlotList<Light> ListIn(RenderRegistry registry) => registry.Lights;
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Scene;
 
 namespace Engine.Rendering;
 
@@ -7,7 +6,7 @@ namespace Engine.Rendering;
 /// Draws one built-in shape with its object's transform. It is visible exactly while it is
 /// enabled on an active object, which is also when it is listed in <see cref="RenderRegistry.MeshRenderers"/>.
 /// </summary>
-public sealed class MeshRenderer : Component, ISlotted
+public sealed class MeshRenderer : Listed<MeshRenderer>
 {
     public MeshKind mesh = MeshKind.Box;
     /// <summary>The shape's extents in local units before the transform's scale; <see cref="MeshKind"/> says how each shape reads them.</summary>
@@ -18,11 +17,7 @@ public sealed class MeshRenderer : Component, ISlotted
     public Material material = new();
     public bool castShadows = true;
 
-    int slot = -1;
-    int ISlotted.Slot { get => slot; set => slot = value; }
-
     public bool IsVisible => IsActiveAndEnabled;
 
-    protected override void OnEnable() => RenderRegistry.For(this).MeshRenderers.Add(this);
-    protected override void OnDisable() => RenderRegistry.For(this).MeshRenderers.Remove(this);
+    private protected override SlotList<MeshRenderer> ListIn(RenderRegistry registry) => registry.MeshRenderers;
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Mathx;
-using Engine.Scene;
 
 namespace Engine.Rendering;
 
@@ -11,7 +10,7 @@ namespace Engine.Rendering;
 /// time, in a fixed array of <see cref="maxParticles"/> made at the first play, so playing allocates
 /// nothing per frame and the renderer just draws <see cref="Particles"/>. Disabling clears it.
 /// </summary>
-public sealed class ParticleSystem : Component, ISlotted
+public sealed class ParticleSystem : Listed<ParticleSystem>
 {
     public int maxParticles = 200;
     /// <summary>Particles emitted at once by each <see cref="Play"/>.</summary>
@@ -37,8 +36,6 @@ public sealed class ParticleSystem : Component, ISlotted
     bool emitting;
     float emittingFor;
     float emissionDebt;
-    int slot = -1;
-    int ISlotted.Slot { get => slot; set => slot = value; }
 
     /// <summary>True while emitting or while particles are still alive.</summary>
     public bool IsPlaying => emitting || alive > 0;
@@ -110,12 +107,12 @@ public sealed class ParticleSystem : Component, ISlotted
         }
     }
 
-    protected override void OnEnable() => RenderRegistry.For(this).ParticleSystems.Add(this);
+    private protected override SlotList<ParticleSystem> ListIn(RenderRegistry registry) => registry.ParticleSystems;
 
     protected override void OnDisable()
     {
         emitting = false;
         alive = 0;
-        RenderRegistry.For(this).ParticleSystems.Remove(this);
+        base.OnDisable();
     }
 }

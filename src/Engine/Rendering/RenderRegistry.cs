@@ -9,21 +9,11 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry : ILatePhase
 {
-    readonly EngineLoop loop;
     readonly List<Camera> cameras = new();
-
-    RenderRegistry(EngineLoop loop) => this.loop = loop;
 
     public static RenderRegistry Current => Of(EngineLoop.Current);
 
-    public static RenderRegistry Of(EngineLoop loop)
-    {
-        var existing = loop.GetSystem<RenderRegistry>();
-        if (existing is not null) return existing;
-        var made = new RenderRegistry(loop);
-        loop.AddSystem(made);
-        return made;
-    }
+    public static RenderRegistry Of(EngineLoop loop) => loop.GetOrAddSystem(static () => new RenderRegistry());
 
     /// <summary>The registry of the loop that runs <paramref name="component"/>.</summary>
     internal static RenderRegistry For(Scene.Component component) => Of(component.Object.Loop ?? EngineLoop.Current);
@@ -56,7 +46,7 @@ public sealed class RenderRegistry : ILatePhase
 
     public void LateStep()
     {
-        float dt = (float)loop.Clock.DeltaTime;
+        float dt = Time.DeltaTime;
         foreach (var system in ParticleSystems.AsSpan()) system.Simulate(dt);
     }
 }

@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 namespace Engine.Rendering;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace Engine.Rendering;
 /// and reads correctly to a viewer looking along the object's forward, so pointing the forward away
 /// from the camera turns it towards the camera. A billboard always faces the camera instead.
 /// </summary>
-public sealed class WorldText : Component, ISlotted
+public sealed class WorldText : Listed<WorldText>
 {
     public string text = "";
     /// <summary>Height of a line in world units, before the transform's scale.</summary>
@@ -16,9 +14,5 @@ public sealed class WorldText : Component, ISlotted
     public bool bold;
     public bool billboard;
 
-    int slot = -1;
-    int ISlotted.Slot { get => slot; set => slot = value; }
-
-    protected override void OnEnable() => RenderRegistry.For(this).WorldTexts.Add(this);
-    protected override void OnDisable() => RenderRegistry.For(this).WorldTexts.Remove(this);
+    private protected override SlotList<WorldText> ListIn(RenderRegistry registry) => registry.WorldTexts;
 }

@@ -28,7 +28,8 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (owner is null || !owner.ActiveInHierarchy) return;
+            // Before its creation call the switch is only noted: coming to life enables it then.
+            if (owner is null || !owner.ActiveInHierarchy || !Created) return;
             if (value) Lifecycle.Enable(this);
             else Lifecycle.Disable(this);
         }

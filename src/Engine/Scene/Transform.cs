@@ -57,7 +57,13 @@ public sealed class Transform
     /// <summary>Scale in world space, ignoring any shear that rotated parents with uneven scale would add.</summary>
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
 
-    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    /// <summary>The world direction of local +z. Setting it turns the object to face that way with its up towards world up.</summary>
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set => Rotation = CameraRig.Orientation.LookRotation(value, Vector3.UnitY);
+    }
+
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 

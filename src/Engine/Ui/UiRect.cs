@@ -60,6 +60,8 @@ public sealed class UiRect : Component
     protected override void OnEnable()
     {
         // Placed at once, so code that activates an element and then moves it moves the placed element.
+        // Outside any canvas there is nothing to lay out against, and the transform is left alone.
+        if (Object.GetComponentInParent<Canvas>() is null) return;
         ParentFrame(Transform, out var parentSize, out var parentPivot);
         Sync(parentSize, parentPivot);
     }

@@ -1,4 +1,7 @@
+using Engine.Input;
+using Engine.Platform;
 using Engine.Scene;
+using Engine.Ui;
 using Game;
 
 /// <summary>
@@ -7,6 +10,9 @@ using Game;
 /// </summary>
 public class BoostListener : Component
 {
+    const float FirstCollection = 30f;
+    const float CollectionInterval = 120f;
+
     /// <summary>The listener created last.</summary>
     public static BoostListener? Instance { get; private set; }
 
@@ -16,12 +22,55 @@ public class BoostListener : Component
     public World? world;
     public bool isUI;
 
-    protected override void OnCreate() => throw new NotImplementedException();
+    protected override void OnCreate() => Instance = this;
 
-    protected override void OnStart() => throw new NotImplementedException();
+    /// <summary>Memory is collected on this timer only, for the rest of the process.</summary>
+    protected override void OnStart()
+    {
+        MemoryCollection.SwitchToManual();
+        InvokeRepeating(nameof(CollectGarbage), FirstCollection, CollectionInterval);
+    }
 
-    protected override void OnUpdate() => throw new NotImplementedException();
+    protected override void OnUpdate()
+    {
+        if (!Pointer.GetMouseButtonDown(0) || TouchBeganOverSelectedUi()) return;
+        var at = Pointer.MousePosition;
+        ShowRipple(at);
+        // Until a restore hands a world over (and again once it is destroyed), a press shows the ripple alone.
+        if (world is { IsAlive: true, activeStage: { shouldShowMultiplierFeedback: true } stage }) ShowLabel(at, stage.multiplier);
+    }
+
+    /// <summary>
+    /// The one press that shows nothing: a touch beginning over a UI element while one is selected.
+    /// A mouse press comes with no touch and never meets it.
+    /// </summary>
+    static bool TouchBeganOverSelectedUi()
+    {
+        if (Pointer.TouchCount == 0) return false;
+        var touch = Pointer.GetTouch(0);
+        return EventSystem.IsPointerOverUi(touch.FingerId) && EventSystem.CurrentSelected is not null && touch.Phase == TouchPhase.Began;
+    }
+
+    // While all copies of a pool are out, the press shows no new one of them.
+    static void ShowRipple(System.Numerics.Vector3 at)
+    {
+        var ripple = RipplePool.Instance!.GetParticle();
+        if (ripple is null) return;
+        ripple.Object.SetActive(true);
+        ripple.Transform.Position = at;
+        ripple.Effect();
+    }
+
+    static void ShowLabel(System.Numerics.Vector3 at, string text)
+    {
+        var label = MultiplierPool.Instance!.GetMultiplier();
+        if (label is null) return;
+        label.Object.SetActive(true);
+        label.Transform.Position = at;
+        label.text.text = text;
+        label.Effect();
+    }
 
     /// <summary>A full memory collection; called by name as "CollectGarbage".</summary>
-    public void CollectGarbage() => throw new NotImplementedException();
+    public void CollectGarbage() => MemoryCollection.Collect();
 }

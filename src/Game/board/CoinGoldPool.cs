@@ -3,5 +3,5 @@ namespace Game.PoolSystem;
 public class CoinGoldPool : Pool<GoldCoin>
 {
     /// <summary>Takes back every coin in play at once, kinematic and a trigger again.</summary>
-    public override void ReturnAll() => throw new NotImplementedException();
+    public override void ReturnAll() => Coin.ReturnAllInPlay(this);
 }

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Game;
 
 /// <summary>
 /// A fixed pool of 200 labels for the tap feedback, made under this object at its start.
@@ -15,13 +16,24 @@ public class MultiplierPool : Component
     /// <summary>The available copies, inactive, oldest first.</summary>
     [RuntimeOnly] public List<Multiplier> multipliers = new();
 
-    protected override void OnCreate() => throw new NotImplementedException();
+    protected override void OnCreate()
+    {
+        if (FirstInstance.Admit(Instance, this)) Instance = this;
+    }
 
-    protected override void OnStart() => throw new NotImplementedException();
+    /// <summary>Forgets the instance, as a fresh process would; tests only.</summary>
+    internal static void ResetForTests() => Instance = null;
 
-    /// <summary>Removes the first available copy and returns it still inactive; the caller activates it.</summary>
-    public Multiplier GetMultiplier() => throw new NotImplementedException();
+    protected override void OnStart()
+    {
+        if (Instance != this) return;
+        multipliers = new List<Multiplier>(Capacity);
+        FixedCopies.Fill(multipliers, multiplier, Transform, Capacity);
+    }
+
+    /// <summary>Removes the first available copy and returns it still inactive; the caller activates it. None while all 200 are out.</summary>
+    public Multiplier? GetMultiplier() => FixedCopies.Take(multipliers);
 
     /// <summary>Appends the copy at the end of the list and deactivates it.</summary>
-    public void ReturnMultiplier(Multiplier m) => throw new NotImplementedException();
+    public void ReturnMultiplier(Multiplier m) => FixedCopies.Give(multipliers, m);
 }

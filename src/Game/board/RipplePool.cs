@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Game;
 
 /// <summary>
 /// A fixed pool of 200 ripples for the tap feedback, made under this object at its start.
@@ -15,13 +16,24 @@ public class RipplePool : Component
     /// <summary>The available copies, inactive, oldest first.</summary>
     [RuntimeOnly] public List<ParticlePositioner> particles = new();
 
-    protected override void OnCreate() => throw new NotImplementedException();
+    protected override void OnCreate()
+    {
+        if (FirstInstance.Admit(Instance, this)) Instance = this;
+    }
 
-    protected override void OnStart() => throw new NotImplementedException();
+    /// <summary>Forgets the instance, as a fresh process would; tests only.</summary>
+    internal static void ResetForTests() => Instance = null;
 
-    /// <summary>Removes the first available copy and returns it still inactive; the caller activates it.</summary>
-    public ParticlePositioner GetParticle() => throw new NotImplementedException();
+    protected override void OnStart()
+    {
+        if (Instance != this) return;
+        particles = new List<ParticlePositioner>(Capacity);
+        FixedCopies.Fill(particles, positioner, Transform, Capacity);
+    }
+
+    /// <summary>Removes the first available copy and returns it still inactive; the caller activates it. None while all 200 are out.</summary>
+    public ParticlePositioner? GetParticle() => FixedCopies.Take(particles);
 
     /// <summary>Appends the copy at the end of the list and deactivates it.</summary>
-    public void ReturnParticle(ParticlePositioner p) => throw new NotImplementedException();
+    public void ReturnParticle(ParticlePositioner p) => FixedCopies.Give(particles, p);
 }

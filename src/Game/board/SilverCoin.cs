@@ -4,9 +4,9 @@ using Game;
 
 public class SilverCoin : Coin
 {
-    protected override void OnEnable() => throw new NotImplementedException();
+    protected override void OnEnable() => ArmPayout();
 
-    protected override void OnTriggerContact(Collider other) => throw new NotImplementedException();
+    protected override void OnTriggerContact(Collider other) => SendBackOnContact(other);
 
-    public override IEnumerator SendBack() => throw new NotImplementedException();
+    public override IEnumerator SendBack() => SendBackTo<SilverCoin>();
 }

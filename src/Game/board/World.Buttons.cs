@@ -1,11 +1,50 @@
+using Engine.Scene;
+using Engine.Ui;
+
 namespace Game;
 
 public partial class World
 {
+    const string IncomeButtonTag = "IncomeButton";
+    const string CoinCountButtonTag = "CoinCountButton";
+    const string MergeButtonTag = "MergeButton";
+
     /// <summary>Binds the HUD's upgrade buttons to the active floor; also called by name as "AdjustUpgradeManagerStage".</summary>
-    public void AdjustUpgradeManagerStage() => throw new NotImplementedException();
+    public void AdjustUpgradeManagerStage()
+    {
+        var hub = UpgradeManager.Instance!;
+        hub.stage = activeStage!;
+        Bind(activeStage!.incomeUpgrade, IncomeButtonTag);
+        Bind(activeStage.coinCountUpgrade, CoinCountButtonTag);
+        Bind(activeStage.mergeUpgrade, MergeButtonTag);
+        hub.AdjustStartingPrices();
+        hub.AdjustButtons();
+    }
 
-    public void AdjustNextButtonInteractable() => throw new NotImplementedException();
+    /// <summary>Hands the active HUD button tagged <paramref name="tag"/> and its image, title and price to <paramref name="upgrade"/>.</summary>
+    static void Bind(UpgradeManager? upgrade, string tag)
+    {
+        var button = Objects.FindWithTag(tag)?.GetComponent<Button>();
+        if (upgrade is null || button is null) return;
+        var parts = button.Transform;
+        upgrade.upgradeButton = button;
+        upgrade.upgradeImage = parts.GetChild(0).Object.GetComponent<Image>()!;
+        upgrade.titleText = parts.GetChild(1).Object.GetComponent<Text>()!;
+        upgrade.priceText = parts.GetChild(2).Object.GetComponent<Text>()!;
+    }
 
-    public void AdjustNextButtonPriceText() => throw new NotImplementedException();
+    /// <summary>Enables the shown next-floor button once the balance reaches the price; a hidden one is left as it is.</summary>
+    public void AdjustNextButtonInteractable()
+    {
+        if (nextFloorButton is null || !nextFloorButton.Object.ActiveInHierarchy) return;
+        bool affordable = MoneyManager.Instance!.GetMoney() >= priceForNextFloor;
+        HudButton.Colour(nextFloorButton, nextFloorImg, nextFloorTitle, nextFloorPrice, affordable);
+    }
+
+    /// <summary>Writes the next floor's price, in short form with no currency sign, on the shown next-floor button.</summary>
+    public void AdjustNextButtonPriceText()
+    {
+        if (nextFloorButton is null || !nextFloorButton.Object.ActiveInHierarchy) return;
+        nextFloorPrice.text = CanvasManager.Instance!.KiloFormat((long)priceForNextFloor);
+    }
 }

@@ -1,4 +1,6 @@
 using Engine.Scene;
+using Engine.Storage;
+using Game;
 
 /// <summary>
 /// The money store. The balance is not a field: it lives only in the preference store as the
@@ -6,6 +8,9 @@ using Engine.Scene;
 /// </summary>
 public class MoneyManager : Component
 {
+    public const string MoneyKey = "Money";
+    public const float StartingMoney = 15f;
+
     /// <summary>The first money store while it lives.</summary>
     public static MoneyManager? Instance { get; private set; }
 
@@ -15,11 +20,19 @@ public class MoneyManager : Component
     public int silverCoinValue;
     public int goldCoinValue;
 
-    protected override void OnCreate() => throw new NotImplementedException();
+    /// <summary>Keeps the first store: a later one removes its own object while the first lives.</summary>
+    protected override void OnCreate()
+    {
+        if (FirstInstance.Admit(Instance, this)) Instance = this;
+    }
 
-    public float GetMoney() => throw new NotImplementedException();
+    /// <summary>Forgets the instance, as a fresh process would; tests only.</summary>
+    internal static void ResetForTests() => Instance = null;
 
-    public void UpdateMoney(float amount) => throw new NotImplementedException();
+    public float GetMoney() => Preferences.GetFloat(MoneyKey, StartingMoney);
 
-    public void SetMoney(float value) => throw new NotImplementedException();
+    /// <summary>Adds a signed amount to the stored balance, in single precision.</summary>
+    public void UpdateMoney(float amount) => Preferences.SetFloat(MoneyKey, GetMoney() + amount);
+
+    public void SetMoney(float value) => Preferences.SetFloat(MoneyKey, value);
 }

@@ -6,7 +6,7 @@ public class ButtonPointerDown : Component, IPointerDownHandler, IPointerUpHandl
 {
     public bool buttonPressed;
 
-    public void OnPointerDown(PointerEventData eventData) => throw new NotImplementedException();
+    public void OnPointerDown(PointerEventData eventData) => buttonPressed = true;
 
-    public void OnPointerUp(PointerEventData eventData) => throw new NotImplementedException();
+    public void OnPointerUp(PointerEventData eventData) => buttonPressed = false;
 }

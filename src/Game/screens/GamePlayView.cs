@@ -1,6 +1,9 @@
-#pragma warning disable CS0169, CS0414 // the fields' readers are still to be written; drop this line with them
+using System.Numerics;
 using Controllers;
+using Engine.Input;
 using Engine.Scene;
+using Engine.Storage;
+using Engine.Tweening;
 using Engine.Ui;
 using Game.InputSystem;
 using Ui.Enums;
@@ -22,34 +25,54 @@ public class GamePlayView : View
     public Text tutorialText = null!;
     InputController? _inputController;
 
-    public override ViewType Type => throw new NotImplementedException();
+    public override ViewType Type => ViewType.GamePlay;
 
-    protected override void OnStart() => throw new NotImplementedException();
+    protected override void OnStart() => Invoke(nameof(StartTutorial), 2f);
 
-    protected override void OnUpdate() => throw new NotImplementedException();
+    // Runs while the screen is hidden too: any press clears the hint, also one on a button.
+    protected override void OnUpdate()
+    {
+        if (Pointer.GetMouseButtonDown(0) && tutorialText.Object.ActiveInHierarchy)
+            tutorialText.Object.SetActive(false);
+    }
 
-    protected override void Subscriptions() => throw new NotImplementedException();
+    protected override void Subscriptions()
+    {
+        _inputController = InputController.Single;
+        inputPanel.Initialize();
+        Bind(coinCountButton, OnClickCoinCounButton);
+        Bind(mergeButton, OnClickMergeButon);
+        Bind(incomeButton, OnClickIncomeButton);
+        Bind(nextFloorButton, OnNextFloorButton);
+        Bind(giftButton, OnGiftButton);
+        nextLevelButton.onClick.RemoveAllListeners();
+    }
 
-    protected override void Unsubscriptions() => throw new NotImplementedException();
+    // The buttons stay bound while the screen is hidden; the next showing rebinds them.
+    protected override void Unsubscriptions() { }
 
-    void OnClickCoinCounButton() => throw new NotImplementedException();
+    void OnClickCoinCounButton() => _inputController?.OnUpgradeCoinCount?.Invoke();
 
-    void OnClickMergeButon() => throw new NotImplementedException();
+    void OnClickMergeButon() => _inputController?.OnUpgradeMerge?.Invoke();
 
-    void OnClickIncomeButton() => throw new NotImplementedException();
+    void OnClickIncomeButton() => _inputController?.OnIncomeUpgrade?.Invoke();
 
-    void OnNextFloorButton() => throw new NotImplementedException();
+    void OnNextFloorButton() => _inputController?.OnNextFloor?.Invoke();
 
-    void OnGiftButton() => throw new NotImplementedException();
+    void OnGiftButton() => _inputController?.OnPusherGift?.Invoke();
 
-    void OnClickDropSpeedButton() => throw new NotImplementedException();
+    void OnClickDropSpeedButton() => _inputController?.OnUpgradeDropSpeed?.Invoke();
 
     /// <summary>Adds 2,000,000 to the balance; for a button the scene may bind.</summary>
-    public void MoneyHack() => throw new NotImplementedException();
+    public void MoneyHack() => CanvasManager.Instance?.UpdateMoneyUI(2000000f);
 
     /// <summary>Deletes every preference; the record files stay. For a button the scene may bind.</summary>
-    public void ResetData() => throw new NotImplementedException();
+    public void ResetData() => Preferences.DeleteAll();
 
     /// <summary>Called by name as "StartTutorial".</summary>
-    void StartTutorial() => throw new NotImplementedException();
+    void StartTutorial()
+    {
+        tutorialText.Object.SetActive(true);
+        tutorialText.Transform.PunchScale(Vector3.One * 0.2f, 1f, vibrato: 0, elasticity: 0).SetLoops(-1);
+    }
 }

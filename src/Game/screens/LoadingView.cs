@@ -1,4 +1,6 @@
+using Controllers;
 using Engine.Ui;
+using R3;
 using Ui.Enums;
 using Ui.Views;
 
@@ -7,11 +9,12 @@ public class LoadingView : View
 {
     public Slider loadingSlider = null!;
 
-    public override ViewType Type => throw new NotImplementedException();
+    public override ViewType Type => ViewType.Loading;
 
-    protected override void Subscriptions() => throw new NotImplementedException();
+    protected override void Subscriptions() => _disposable.Add(LoadingController.Single.loadingProgress.Subscribe(SetLoadingBar));
 
-    protected override void Unsubscriptions() => throw new NotImplementedException();
+    // Clearing ends the view-type subscription too: a loading screen is not shown twice.
+    protected override void Unsubscriptions() => _disposable.Clear();
 
-    public void SetLoadingBar(float value) => throw new NotImplementedException();
+    public void SetLoadingBar(float value) => loadingSlider.Value = value;
 }

@@ -1,4 +1,3 @@
-#pragma warning disable CS0169, CS0414 // the fields' readers are still to be written; drop this line with them
 using Engine.Scene;
 using Engine.Ui;
 using R3;
@@ -12,7 +11,9 @@ public abstract class Popup : Component
     protected readonly CompositeDisposable _disposable = new();
 
     /// <summary>The canvas of the popup's own object, looked up again whenever the cached one is gone.</summary>
-    Canvas Canvas => throw new NotImplementedException();
+    Canvas Canvas => _canvas is not null && _canvas.IsAlive
+        ? _canvas
+        : _canvas = GetComponent<Canvas>() ?? throw new InvalidOperationException($"The popup '{Name}' needs a Canvas on its own object.");
 
     /// <summary>The view manager calls it once.</summary>
     public abstract void Initialize();
@@ -22,8 +23,16 @@ public abstract class Popup : Component
     protected abstract void Unsubscriptions();
 
     /// <summary>Binds the popup and enables its canvas, whatever its state.</summary>
-    protected void Show() => throw new NotImplementedException();
+    protected void Show()
+    {
+        Subscriptions();
+        Canvas.Enabled = true;
+    }
 
     /// <summary>Unbinds the popup and disables its canvas, whatever its state.</summary>
-    protected void Hide() => throw new NotImplementedException();
+    protected void Hide()
+    {
+        Unsubscriptions();
+        Canvas.Enabled = false;
+    }
 }

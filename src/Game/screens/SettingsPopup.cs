@@ -1,3 +1,6 @@
+using Controllers;
+using DataSystem;
+using Engine.Async;
 using Engine.Ui;
 using Ui.Popups;
 
@@ -6,9 +9,29 @@ public class SettingsPopup : Popup
 {
     public Button closeButton = null!;
 
-    public override void Initialize() => throw new NotImplementedException();
+    // From an opening to the next close. A popup that the scene shows from the start is not open
+    // in this sense, so the event can still open it and bind its close button.
+    bool _isOpen;
 
-    protected override void Subscriptions() => throw new NotImplementedException();
+    public override void Initialize() => UiController.Single.openSettingsPanel += Open;
 
-    protected override void Unsubscriptions() => throw new NotImplementedException();
+    protected override void Subscriptions()
+    {
+        _isOpen = true;
+        closeButton.onClick.AddListener(Hide);
+    }
+
+    protected override void Unsubscriptions()
+    {
+        _isOpen = false;
+        closeButton.onClick.RemoveAllListeners();
+        _disposable.Clear();
+        SettingsData.Single.Save().Forget();
+    }
+
+    // A second opening while open is ignored instead of binding the popup again.
+    void Open()
+    {
+        if (!_isOpen) Show();
+    }
 }

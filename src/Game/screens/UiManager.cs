@@ -7,8 +7,15 @@ namespace Management;
 /// <summary>At its creation, initialises every active view and then every active popup on its object and below, in hierarchy order.</summary>
 public class UiManager : Component
 {
-    List<View> _views = new();
-    List<Popup> _popups = new();
+    readonly List<View> _views = new();
+    readonly List<Popup> _popups = new();
 
-    protected override void OnCreate() => throw new NotImplementedException();
+    protected override void OnCreate()
+    {
+        // Screens on inactive objects are skipped for good: nothing initialises them later.
+        Object.GetComponentsInChildren(_views);
+        foreach (var view in _views) view.Initialize();
+        Object.GetComponentsInChildren(_popups);
+        foreach (var popup in _popups) popup.Initialize();
+    }
 }

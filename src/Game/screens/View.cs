@@ -1,4 +1,4 @@
-#pragma warning disable CS0169, CS0414 // the fields' readers are still to be written; drop this line with them
+using Controllers;
 using Engine.Scene;
 using Engine.Ui;
 using R3;
@@ -17,7 +17,9 @@ public abstract class View : Component
     protected readonly CompositeDisposable _disposable = new();
 
     /// <summary>The canvas of the view's own object, looked up again whenever the cached one is gone.</summary>
-    Canvas Canvas => throw new NotImplementedException();
+    Canvas Canvas => _canvas is not null && _canvas.IsAlive
+        ? _canvas
+        : _canvas = GetComponent<Canvas>() ?? throw new InvalidOperationException($"The screen '{Name}' needs a Canvas on its own object.");
 
     public abstract ViewType Type { get; }
 
@@ -27,12 +29,46 @@ public abstract class View : Component
     /// <summary>Unbinds the screen as it is hidden or destroyed.</summary>
     protected abstract void Unsubscriptions();
 
-    /// <summary>Starts following the view type; the view manager calls it once.</summary>
-    public void Initialize() => throw new NotImplementedException();
+    /// <summary>Starts following the view type; the view manager calls it once. The current type applies at once.</summary>
+    public void Initialize() => _disposable.Add(UiController.Single.currentViewType.Subscribe(OnViewType));
 
-    void Show() => throw new NotImplementedException();
+    /// <summary>
+    /// Replaces whatever code bound to <paramref name="button"/> with <paramref name="handler"/>, so
+    /// a button keeps one listener from code however often its screen is shown. Calls bound in
+    /// content stay.
+    /// </summary>
+    protected static void Bind(Button button, Action handler)
+    {
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(handler);
+    }
 
-    void Hide() => throw new NotImplementedException();
+    void OnViewType(ViewType current)
+    {
+        if (current == Type) Show();
+        else Hide();
+    }
 
-    protected override void OnDestroyed() => throw new NotImplementedException();
+    // A screen already showing is left as it is, bound or not: only a hide and a show rebind it.
+    void Show()
+    {
+        var canvas = Canvas;
+        if (canvas.Enabled) return;
+        Subscriptions();
+        canvas.Enabled = true;
+    }
+
+    void Hide()
+    {
+        var canvas = Canvas;
+        if (!canvas.Enabled) return;
+        Unsubscriptions();
+        canvas.Enabled = false;
+    }
+
+    protected override void OnDestroyed()
+    {
+        Unsubscriptions();
+        _disposable.Clear();
+    }
 }

@@ -163,4 +163,54 @@ public class RigidbodyTests : IDisposable
             Assert.True(p.Y > 0, "pushed coins stay on the table");
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Colliders_on_the_object_and_on_its_children_make_up_one_body(bool colliderBeforeBody)
+    {
+        board.Table(Vector3.Zero);
+        var stool = new SceneObject("Stool");
+        stool.Transform.Position = new Vector3(0, 2, 0);
+        SphereCollider seat;
+        Rigidbody rb;
+        if (colliderBeforeBody)
+        {
+            seat = stool.AddComponent<SphereCollider>();
+            rb = stool.AddComponent<Rigidbody>();
+        }
+        else
+        {
+            rb = stool.AddComponent<Rigidbody>();
+            seat = stool.AddComponent<SphereCollider>();
+        }
+        seat.radius = 0.25f;
+        var foot = new SceneObject("Foot");
+        foot.Transform.SetParent(stool.Transform);
+        foot.Transform.LocalPosition = new Vector3(0, -1, 0);
+        var footBox = foot.AddComponent<BoxCollider>();
+        footBox.size = new Vector3(2, 0.2f, 2);
+        board.Add(stool);
+
+        board.Host.RunSeconds(3);
+
+        Assert.Same(rb, seat.AttachedRigidbody);
+        Assert.Same(rb, footBox.AttachedRigidbody);
+        Assert.InRange(stool.Transform.Position.Y, 1.08f, 1.11f); // standing on its foot, 1 + 0.1 above the top
+        Assert.Equal(-1f, foot.Transform.Position.Y - stool.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void A_rigid_body_added_to_a_static_object_takes_its_collider_and_falls()
+    {
+        var crate = board.Add(new SceneObject("Crate"));
+        var box = crate.AddComponent<BoxCollider>();
+        board.StepPhysics(5);
+        Assert.Null(box.AttachedRigidbody);
+
+        var rb = crate.AddComponent<Rigidbody>();
+        board.StepPhysics(10);
+        Assert.Same(rb, box.AttachedRigidbody);
+        Assert.True(crate.Transform.Position.Y < -0.1f, "it falls once it has a rigid body");
+    }
 }

@@ -25,11 +25,14 @@ public class TriggerTests : IDisposable
         Assert.Equal(2, coinLog.Heard.Count);
         Assert.All(coinLog.Heard, c => Assert.Same(volume.GetComponent<Collider>(), c));
 
-        // Comes to rest inside and falls asleep there: still one contact.
+        // Comes to rest inside, falls asleep there and is nudged awake: still one contact.
         coin.Velocity = Vector3.Zero;
         coin.Transform.Position = Vector3.Zero;
         board.Host.RunSeconds(3);
         Assert.True(coin.IsSleeping);
+        coin.Velocity = new Vector3(0.05f, 0, 0);
+        board.StepPhysics(5);
+        Assert.False(coin.IsSleeping);
         Assert.Equal(3, volume.Heard.Count);
 
         // Taken out of play and back in the same place: a new contact.

@@ -33,7 +33,7 @@ public class RenderRegistryTests : IDisposable
         Objects.DestroyImmediate(copy);
         lamps[0].SetActive(true);
         Assert.Equal(2, registry.MeshRenderers.Count);
-        Assert.Throws<ArgumentException>(() => copy.GetComponent<MeshRenderer>()!.material.GetColor("_Tint"));
+        Assert.Throws<ArgumentException>(() => lamps[1].GetComponent<MeshRenderer>()!.material.GetColor("_Tint"));
     }
 
     [Fact]

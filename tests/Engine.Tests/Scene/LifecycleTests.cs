@@ -73,6 +73,31 @@ public class LifecycleTests : IDisposable
         Assert.Equal(new[] { "start Sleeper", "start Waker" }, Log.Take(2));
     }
 
+    /// <summary>Switches another component on from inside its own creation call, as a view manager showing a screen does.</summary>
+    class Enabler : Recorder
+    {
+        public Component? other;
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            if (other is not null) other.Enabled = true;
+        }
+    }
+
+    [Fact]
+    public void A_component_switched_on_before_its_creation_call_is_enabled_after_it()
+    {
+        var root = new SceneObject("Root");
+        var child = Make("Child", root.Transform);
+        var recorder = child.GetComponent<Recorder>()!;
+        recorder.Enabled = false;
+        root.AddComponent<Enabler>().other = recorder;
+
+        host.Scene.Add(root);
+
+        Assert.Equal(new[] { "create Root", "enable Root", "create Child", "enable Child" }, Log);
+    }
+
     [Fact]
     public void Templates_run_no_calls_and_inactive_copies_wait_for_their_activation()
     {

@@ -109,4 +109,25 @@ public class LayoutTests : IDisposable
         Assert.Equal(20, slider.Value);
         Assert.Equal(200, fill.ScreenRect.Width, 3);
     }
+
+    [Fact]
+    public void A_world_canvas_lays_out_in_its_own_units_where_its_transform_puts_it_and_the_pointer_never_hits_it()
+    {
+        var canvas = ui.Canvas("Gauge");
+        canvas.renderMode = CanvasRenderMode.World;
+        canvas.referenceResolution = new Vector2(200, 100);
+        canvas.Transform.Position = new Vector3(3, 2, 1);
+        canvas.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        var fill = ui.Element(canvas, "Fill", Vector2.Zero, Vector2.Zero, typeof(Image)).GetComponent<UiRect>()!;
+        fill.anchorMin = Vector2.Zero;
+        fill.anchorMax = Vector2.One;
+        ui.Host.Step();
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        fill.GetWorldCorners(corners);
+        Assert.True(Vector3.Distance(new Vector3(2, 1.5f, 1), corners[0]) < 1e-4f);
+        Assert.True(Vector3.Distance(new Vector3(4, 2.5f, 1), corners[2]) < 1e-4f);
+        Assert.Equal(new Vector3(3, 2, 1), canvas.Transform.Position);
+        Assert.Null(UiSystem.Current.Raycast(new Vector2(3, 2)));
+    }
 }

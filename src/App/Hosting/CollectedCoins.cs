@@ -1,0 +1,33 @@
+using Game;
+
+namespace App.Hosting;
+
+/// <summary>
+/// Counts the coins collectors have paid for. A coin's payout flag is armed each time it is
+/// enabled, and only a collector clears it, when it pays; so a coin that was seen armed and is
+/// later seen in play unarmed has been collected once. Looked at after every frame; a coin is
+/// sent back a good second after it pays, so no payment slips between two looks.
+/// </summary>
+internal sealed class CollectedCoins
+{
+    readonly List<Coin> inPlay = new(1024);
+    readonly HashSet<Coin> armed = new();
+
+    public int Count { get; private set; }
+
+    /// <summary>Coins active in the scene at the last look.</summary>
+    public int InPlay => inPlay.Count;
+
+    public void Look(Engine.Scene.Scene scene)
+    {
+        inPlay.Clear();
+        scene.FindAll(inPlay);
+        foreach (var coin in inPlay)
+        {
+            if (coin.shouldGainMoney) armed.Add(coin);
+            else if (armed.Remove(coin)) Count++;
+        }
+        // Coins of a world that was taken down would otherwise stay armed here for good.
+        if (armed.Count > 2 * inPlay.Count + 256) armed.RemoveWhere(static coin => !coin.IsAlive);
+    }
+}

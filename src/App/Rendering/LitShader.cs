@@ -1,0 +1,78 @@
+using System.Numerics;
+using System.Reflection;
+using Raylib_cs;
+
+namespace App.Rendering;
+
+/// <summary>The lighting shader of the 3D pass and the raylib material that carries it into <see cref="Raylib.DrawMesh"/>.</summary>
+internal sealed class LitShader : IDisposable
+{
+    public const int MaxPointLights = 4;
+
+    readonly Shader shader;
+    readonly int baseColor, emission, metallic, smoothness;
+    readonly int viewPosition, sunDirection, sunColor, skyColor, groundColor;
+    readonly int pointCount, pointPosition, pointColor, pointRange;
+
+    public LitShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(Source("lit.vert"), Source("lit.frag"));
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The lighting shader did not compile; the GL driver's log above says why.");
+        baseColor = Location("baseColor");
+        emission = Location("emission");
+        metallic = Location("metallic");
+        smoothness = Location("smoothness");
+        viewPosition = Location("viewPosition");
+        sunDirection = Location("sunDirection");
+        sunColor = Location("sunColor");
+        skyColor = Location("skyColor");
+        groundColor = Location("groundColor");
+        pointCount = Location("pointCount");
+        pointPosition = Location("pointPosition");
+        pointColor = Location("pointColor");
+        pointRange = Location("pointRange");
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        Material = material;
+    }
+
+    public Material Material { get; }
+
+    /// <summary>What every surface of the frame shares: the eye and the lights.</summary>
+    public void SetScene(Vector3 eye, SceneLighting lighting)
+    {
+        Raylib.SetShaderValue(shader, viewPosition, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, sunDirection, lighting.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, sunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, skyColor, lighting.SkyColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, groundColor, lighting.GroundColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, pointCount, lighting.PointCount, ShaderUniformDataType.Int);
+        if (lighting.PointCount == 0) return;
+        Raylib.SetShaderValueV(shader, pointPosition, lighting.PointPositions, ShaderUniformDataType.Vec3, lighting.PointCount);
+        Raylib.SetShaderValueV(shader, pointColor, lighting.PointColors, ShaderUniformDataType.Vec3, lighting.PointCount);
+        Raylib.SetShaderValueV(shader, pointRange, lighting.PointRanges, ShaderUniformDataType.Float, lighting.PointCount);
+    }
+
+    /// <summary>The look of the next surface drawn.</summary>
+    public void SetSurface(Vector4 color, Vector3 glow, float metal, float smooth)
+    {
+        Raylib.SetShaderValue(shader, baseColor, color, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, emission, glow, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, metallic, metal, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, smoothness, smooth, ShaderUniformDataType.Float);
+    }
+
+    int Location(string name) => Raylib.GetShaderLocation(shader, name);
+
+    static string Source(string fileName)
+    {
+        var assembly = typeof(LitShader).Assembly;
+        using var stream = assembly.GetManifestResourceStream("App.Rendering.Shaders." + fileName)
+            ?? throw new InvalidOperationException($"The shader {fileName} is not embedded in {assembly.GetName().Name}.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Frees the material and, with it, the shader.</summary>
+    public void Dispose() => Raylib.UnloadMaterial(Material);
+}

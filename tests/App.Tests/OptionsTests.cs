@@ -1,0 +1,42 @@
+namespace App.Tests;
+
+public class OptionsTests
+{
+    [Fact]
+    public void NoOptionsOpenTheWindowOnTheDefaultScene()
+    {
+        var options = Options.Parse([]);
+
+        Assert.Equal(new Options(), options);
+        Assert.False(options.Headless);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var headless = Options.Parse(["--headless", "--seconds", "2.5", "--seed", "-7", "--data-dir", "d", "--scene-file", "f.json"]);
+        Assert.Equal(new Options { Headless = true, Seconds = 2.5, Seed = -7, DataDir = "d", SceneFile = "f.json" }, headless);
+
+        var window = Options.Parse(["--scene", "1_Game", "--screenshot", "out.png", "--after", "3"]);
+        Assert.Equal(new Options { SceneName = "1_Game", ScreenshotFile = "out.png", ScreenshotAfter = 3 }, window);
+    }
+
+    [Theory]
+    [InlineData("--turbo", "Unknown option '--turbo'")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--data-dir --headless", "--data-dir needs a value")]
+    [InlineData("--headless", "--headless needs --seconds N")]
+    [InlineData("--seconds 5", "--seconds applies to --headless runs only")]
+    [InlineData("--headless --seconds -1", "0 or more, not '-1'")]
+    [InlineData("--headless --seconds soon", "0 or more, not 'soon'")]
+    [InlineData("--seed 1.5", "--seed needs a whole number")]
+    [InlineData("--scene a --scene-file b.json", "not both")]
+    [InlineData("--screenshot a.png", "go together")]
+    [InlineData("--after 2", "go together")]
+    [InlineData("--headless --seconds 1 --screenshot a.png --after 1", "no window")]
+    public void ACommandLineThatCannotBeFollowedIsRefusedWithTheReason(string commandLine, string reason)
+    {
+        var error = Assert.Throws<OptionsException>(() => Options.Parse(commandLine.Split(' ')));
+        Assert.Contains(reason, error.Message);
+    }
+}

@@ -1,0 +1,40 @@
+namespace App.Tests.Support;
+
+/// <summary>Whether a window can be opened here: a display is set, or xvfb-run can make one.</summary>
+public static class Display
+{
+    public const string RequireVariable = "REQUIRE_WINDOW_TESTS";
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>The full path of xvfb-run, or null when it is not on PATH.</summary>
+    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+
+    public static bool Available => HasDisplay || XvfbRun is not null;
+
+    public static bool Required => Environment.GetEnvironmentVariable(RequireVariable) == "1";
+
+    static string? FindOnPath(string program)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(folder, program);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
+
+/// <summary>
+/// A test that opens the game's window. Skipped where no display can be had, unless
+/// REQUIRE_WINDOW_TESTS=1, in which case it runs and fails for want of one.
+/// </summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!Display.Available && !Display.Required)
+            Skip = $"No display: DISPLAY is not set and xvfb-run is not on PATH (set {Display.RequireVariable}=1 to fail instead).";
+    }
+}
