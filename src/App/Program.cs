@@ -24,6 +24,12 @@ static class Program
         }
 
         var log = new CrashLog(Console.Error);
+        // An error escaping a worker thread would end the process with no word in the log.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            log.ReportFatal(e.ExceptionObject as Exception ?? new InvalidOperationException($"A worker thread failed with {e.ExceptionObject}."));
+            Environment.Exit(Failed);
+        };
         try
         {
             // Before anything opens a file.

@@ -44,6 +44,17 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void WithoutADisplayTheWindowRunEndsWithExitCodeOneAndSaysWhy()
+    {
+        using var temp = new TempFolder();
+        var run = AppProcess.RunWithoutDisplay("--scene-file", AppProcess.Fixture("Demo.json"), "--data-dir", temp.Path);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("no display", run.Errors);
+        Assert.Contains("no display", File.ReadAllText(Path.Combine(temp.Path, "crash.log")));
+    }
+
+    [Fact]
     public void AnUnknownOptionPrintsTheUsageAndExitsWithTwo()
     {
         var run = AppProcess.Run("--turbo");

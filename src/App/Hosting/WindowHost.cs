@@ -21,13 +21,16 @@ internal static class WindowHost
 
     public static int Run(Options options, CrashLog log)
     {
+        // Raylib's window set-up does not survive a missing display: it would end the process.
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null or "" && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or "")
+            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set). Run under xvfb-run, or use --headless --seconds N.");
         var session = GameSession.Start(options, log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         try
         {
-            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
             using var fonts = new Fonts();
             using var scene3D = new Renderer3D(fonts);
             var ui = new UiRenderer(fonts);
@@ -41,7 +44,6 @@ internal static class WindowHost
             FirstScene.Load(options);
             var registry = RenderRegistry.Of(loop);
             var uiSystem = UiSystem.Of(loop);
-            double d3 = 0, de = 0;
             while (!Raylib.WindowShouldClose())
             {
                 input.Feed();
@@ -50,14 +52,14 @@ internal static class WindowHost
 
                 Raylib.BeginDrawing();
                 float width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-                var t0 = System.Diagnostics.Stopwatch.GetTimestamp(); scene3D.Draw(registry, height > 0 ? width / height : 1f); d3 += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                scene3D.Draw(registry, height > 0 ? width / height : 1f);
                 ui.Draw(uiSystem, height);
                 bool shot = screenshot is not null && screenshot.IsDue(loop.Clock.UnscaledTime);
                 if (shot) screenshot!.Save();
-                var t1 = System.Diagnostics.Stopwatch.GetTimestamp(); Raylib.EndDrawing(); de += System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+                Raylib.EndDrawing();
 
                 loop.EndFrame();
-                if (shot) { Console.Error.WriteLine($"frames {loop.Clock.FrameCount} draw3d {d3/loop.Clock.FrameCount:0.0} end {de/loop.Clock.FrameCount:0.0}"); break; }
+                if (shot) break;
             }
             return 0;
         }

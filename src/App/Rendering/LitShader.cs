@@ -1,11 +1,10 @@
 using System.Numerics;
-using System.Reflection;
 using Raylib_cs;
 
 namespace App.Rendering;
 
-/// <summary>The lighting shader of the 3D pass and the raylib material that carries it into <see cref="Raylib.DrawMesh"/>.</summary>
-internal sealed class LitShader : IDisposable
+/// <summary>The lighting shader of the 3D pass and the raylib material that carries it into <see cref="Raylib.DrawMeshInstanced(Mesh, Material, System.Numerics.Matrix4x4*, int)"/>.</summary>
+internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
@@ -18,6 +17,8 @@ internal sealed class LitShader : IDisposable
     {
         shader = Raylib.LoadShaderFromMemory(Source("lit.vert"), Source("lit.frag"));
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The lighting shader did not compile; the GL driver's log above says why.");
+        // Raylib feeds each instance's model matrix to the attribute at this slot.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         baseColor = Location("baseColor");
         emission = Location("emission");
         metallic = Location("metallic");
@@ -53,13 +54,13 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValueV(shader, pointRange, lighting.PointRanges, ShaderUniformDataType.Float, lighting.PointCount);
     }
 
-    /// <summary>The look of the next surface drawn.</summary>
-    public void SetSurface(Vector4 color, Vector3 glow, float metal, float smooth)
+    /// <summary>The look of the next meshes drawn.</summary>
+    public void SetSurface(in Surface surface)
     {
-        Raylib.SetShaderValue(shader, baseColor, color, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, emission, glow, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, metallic, metal, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, smoothness, smooth, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, baseColor, surface.Color, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, emission, surface.Emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, metallic, surface.Metallic, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, smoothness, surface.Smoothness, ShaderUniformDataType.Float);
     }
 
     int Location(string name) => Raylib.GetShaderLocation(shader, name);

@@ -11,17 +11,19 @@ namespace App.Rendering;
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    const int Slices = 40;
+    const int Slices = 32;
+    // Coins come by the thousand and are small on screen: fewer slices, same silhouette.
+    const int CoinSlices = 28;
     const int SphereRings = 16;
     // Proportions are rounded to this step, so near-identical sizes share a mesh.
     const float Quantum = 1f / 256f;
 
     readonly record struct Key(MeshKind Kind, int Proportion, int Rim);
 
-    readonly Dictionary<Key, Mesh> meshes = new();
+    readonly Dictionary<Key, GpuMesh> meshes = new();
 
     /// <summary>The mesh to draw for <paramref name="renderer"/>, and the scale that brings it to the renderer's size.</summary>
-    public Mesh For(MeshRenderer renderer, out Vector3 scale)
+    public GpuMesh For(MeshRenderer renderer, out Vector3 scale)
     {
         var size = renderer.size;
         switch (renderer.mesh)
@@ -54,10 +56,10 @@ internal sealed class MeshCache : IDisposable
 
     static int Quantize(float value) => (int)MathF.Round(value / Quantum);
 
-    Mesh Get(Key key)
+    GpuMesh Get(Key key)
     {
         if (meshes.TryGetValue(key, out var mesh)) return mesh;
-        mesh = Make(key);
+        mesh = new GpuMesh(Make(key));
         meshes[key] = mesh;
         return mesh;
     }
@@ -68,14 +70,20 @@ internal sealed class MeshCache : IDisposable
         MeshKind.Plane => Raylib.GenMeshPlane(1, 1, 1, 1),
         MeshKind.Cylinder => LatheMesh.Build(Shapes.Cylinder(), Slices),
         MeshKind.Sphere => LatheMesh.Build(Shapes.Sphere(SphereRings), Slices),
-        MeshKind.Coin => LatheMesh.Build(Shapes.Coin(MathF.Max(key.Proportion * Quantum, 0.01f), key.Rim * Quantum), Slices),
+        MeshKind.Coin => LatheMesh.Build(Shapes.Coin(MathF.Max(key.Proportion * Quantum, 0.01f), key.Rim * Quantum), CoinSlices),
         MeshKind.Capsule => LatheMesh.Build(Shapes.Capsule(key.Proportion * Quantum, SphereRings / 2), Slices),
         _ => throw new ArgumentOutOfRangeException(nameof(key), key.Kind, "A mesh kind the renderer does not know."),
     };
 
     public void Dispose()
     {
-        foreach (var mesh in meshes.Values) Raylib.UnloadMesh(mesh);
+        foreach (var mesh in meshes.Values) Raylib.UnloadMesh(mesh.Mesh);
         meshes.Clear();
     }
+}
+
+/// <summary>A mesh on the GPU; one object per cached shape, so renderers of the same shape compare equal by reference.</summary>
+internal sealed class GpuMesh(Mesh mesh)
+{
+    public Mesh Mesh { get; } = mesh;
 }

@@ -8,23 +8,25 @@ namespace App.Rendering;
 
 /// <summary>
 /// The 3D pass: clears to the main camera's background, then draws through that camera every
-/// visible mesh renderer with the lighting shader (opaque ones first, translucent ones after,
-/// farthest first), then the particles and the world texts. Without a camera it only clears.
+/// visible mesh renderer with the lighting shader (opaque ones grouped into instanced calls,
+/// then translucent ones farthest first), then the particles and the world texts. Without a
+/// camera it only clears.
 /// </summary>
-internal sealed class Renderer3D : IDisposable
+internal sealed unsafe class Renderer3D : IDisposable
 {
-    // Coins are metal whatever their material says, so that bronze, silver and gold read as such.
-    const float CoinMetallic = 0.85f;
-    const float CoinSmoothness = 0.7f;
     const int CullFront = 0, CullBack = 1;
     static readonly Raylib_cs.Color NoCameraBackground = new(20, 24, 32, 255);
+    static readonly Comparison<Translucent> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    readonly record struct Translucent(float Distance, InstanceBatches.Key Key, Matrix4x4 Transform);
 
     readonly MeshCache meshes = new();
     readonly LitShader shader = new();
     readonly SceneLighting lighting = new();
+    readonly InstanceBatches opaque = new();
+    readonly List<Translucent> translucent = new(64);
     readonly ParticleDrawer particles = new();
     readonly WorldTextDrawer worldTexts;
-    readonly List<(float Distance, MeshRenderer Renderer)> translucent = new(64);
 
     public Renderer3D(Fonts fonts) => worldTexts = new WorldTextDrawer(fonts);
 
@@ -42,13 +44,13 @@ internal sealed class Renderer3D : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewProjection.ForRaylib(ViewProjection.Projection(camera, aspect)));
         Rlgl.SetMatrixModelView(ViewProjection.ForRaylib(ViewProjection.View(camera)));
-        // The view's mirror turns windings round (see ViewProjection).
-        Rlgl.SetCullFace(CullFront);
 
         var eye = camera.Transform.Position;
         lighting.Gather(registry.Lights);
         shader.SetScene(eye, lighting);
-        DrawMeshes(registry.MeshRenderers, eye);
+        Sort(registry.MeshRenderers, eye);
+        DrawOpaque();
+        DrawTranslucent();
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -59,47 +61,54 @@ internal sealed class Renderer3D : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
     }
 
-    void DrawMeshes(SlotList<MeshRenderer> renderers, Vector3 eye)
+    void Sort(SlotList<MeshRenderer> renderers, Vector3 eye)
     {
-        translucent.Clear();
         foreach (var renderer in renderers.AsSpan())
         {
-            if (renderer.material.color.a < 0.999f)
-            {
-                if (renderer.material.color.a > 0) translucent.Add((Vector3.DistanceSquared(renderer.Transform.Position, eye), renderer));
-                continue;
-            }
-            DrawMesh(renderer);
+            var surface = Surface.Of(renderer);
+            if (surface.Color.W <= 0) continue;
+            var mesh = meshes.For(renderer, out var scale);
+            var model = Matrix4x4.CreateScale(scale) * renderer.Transform.LocalToWorld;
+            var key = new InstanceBatches.Key(mesh, surface, model.GetDeterminant() < 0);
+            var transform = ViewProjection.ForRaylib(model);
+            if (surface.IsTranslucent) translucent.Add(new Translucent(Vector3.DistanceSquared(model.Translation, eye), key, transform));
+            else opaque.Add(key, transform);
         }
+    }
+
+    void DrawOpaque()
+    {
+        foreach (var batch in opaque.Active)
+        {
+            fixed (Matrix4x4* transforms = batch.Transforms) Draw(batch.Key, transforms, batch.Count);
+        }
+        opaque.Clear();
+    }
+
+    void DrawTranslucent()
+    {
         if (translucent.Count == 0) return;
         translucent.Sort(FarthestFirst);
         Rlgl.DisableDepthMask();
-        foreach (var (_, renderer) in translucent) DrawMesh(renderer);
+        foreach (var item in translucent)
+        {
+            var transform = item.Transform;
+            Draw(item.Key, &transform, 1);
+        }
         Rlgl.EnableDepthMask();
+        translucent.Clear();
     }
 
-    static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
-
-    void DrawMesh(MeshRenderer renderer)
+    void Draw(in InstanceBatches.Key key, Matrix4x4* transforms, int count)
     {
-        var mesh = meshes.For(renderer, out var scale);
-        var model = Matrix4x4.CreateScale(scale) * renderer.Transform.LocalToWorld;
-        var m = renderer.material;
-        bool coin = renderer.mesh == MeshKind.Coin;
-        shader.SetSurface(
-            m.color.ToVector4(),
-            new Vector3(m.emissionColor.r, m.emissionColor.g, m.emissionColor.b),
-            coin ? MathF.Max(m.metallic, CoinMetallic) : m.metallic,
-            coin ? MathF.Max(m.smoothness, CoinSmoothness) : m.smoothness);
-        // A mirroring scale turns the winding round once more.
-        bool mirrored = model.GetDeterminant() < 0;
-        if (mirrored) Rlgl.SetCullFace(CullBack);
-        Raylib.DrawMesh(mesh, shader.Material, ViewProjection.ForRaylib(model));
-        if (mirrored) Rlgl.SetCullFace(CullFront);
+        shader.SetSurface(key.Surface);
+        // The view's mirror turns every winding round (see ViewProjection); a mirroring scale turns it back.
+        Rlgl.SetCullFace(key.Mirrored ? CullBack : CullFront);
+        Raylib.DrawMeshInstanced(key.Mesh.Mesh, shader.Material, transforms, count);
+        Rlgl.SetCullFace(CullBack);
     }
 
     public void Dispose()

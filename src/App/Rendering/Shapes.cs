@@ -47,7 +47,7 @@ internal static class Shapes
             .Line(new Vector2(boss, face), new Vector2(rimInner - slope, face))
             .Line(new Vector2(rimInner - slope, face), new Vector2(rimInner, top))
             .Line(new Vector2(rimInner, top), new Vector2(R - bevel, top))
-            .Arc(new Vector2(R - bevel, top - bevel), bevel, 90, 0, 4)
+            .Arc(new Vector2(R - bevel, top - bevel), bevel, 90, 0, 3)
             .Line(new Vector2(R, top - bevel), new Vector2(R, 0))
             .MirrorBelow();
     }

@@ -20,6 +20,9 @@ public static class AppProcess
     /// <summary>Runs the game with no display of its own, as headless runs and command-line errors need.</summary>
     public static AppRun Run(params string[] args) => Start(DotNet, [Dll, .. args]);
 
+    /// <summary>Runs the game as if no display existed at all.</summary>
+    public static AppRun RunWithoutDisplay(params string[] args) => Start(DotNet, [Dll, .. args], withoutDisplay: true);
+
     /// <summary>Runs the game with a display: the one set, or a virtual one from xvfb-run.</summary>
     public static AppRun RunWindowed(params string[] args)
     {
@@ -31,7 +34,7 @@ public static class AppProcess
     /// <summary>The dotnet host that runs these tests, so the game runs on the same runtime.</summary>
     static string DotNet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
-    static AppRun Start(string program, IEnumerable<string> args)
+    static AppRun Start(string program, IEnumerable<string> args, bool withoutDisplay = false)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -41,6 +44,11 @@ public static class AppProcess
             WorkingDirectory = AppContext.BaseDirectory,
         };
         foreach (var arg in args) info.ArgumentList.Add(arg);
+        if (withoutDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"{program} did not start.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

@@ -33,6 +33,8 @@ sealed class TableKit : IDisposable
     public readonly CoinGoldPool Gold;
     public readonly MoneyFBPool Labels;
     public readonly GiftItemFBPool PopUps;
+    /// <summary>The world's next-floor button, taken as the world's start takes it.</summary>
+    public readonly Button NextFloor;
 
     public HeadlessHost Host => Game.Host;
 
@@ -49,6 +51,11 @@ sealed class TableKit : IDisposable
         World = world.AddComponent<World>();
         World.idNumber = "1";
         Host.Scene.Add(world);
+        NextFloor = AddHudButton("NextFloorButton");
+        World.nextFloorButton = NextFloor;
+        World.nextFloorImg = NextFloor.Transform.GetChild(0).Object.GetComponent<Image>()!;
+        World.nextFloorTitle = NextFloor.Transform.GetChild(1).Object.GetComponent<Text>()!;
+        World.nextFloorPrice = NextFloor.Transform.GetChild(2).Object.GetComponent<Text>()!;
 
         var hud = new SceneObject("Hud");
         Money = hud.AddComponent<MoneyManager>();
@@ -69,9 +76,9 @@ sealed class TableKit : IDisposable
         Panel = Host.Spawn("InputPanel", typeof(InputPanel)).GetComponent<InputPanel>()!;
         Panel.Initialize();
 
-        Bronze = MakePool<CoinBronzePool, BronzeCoin>(CoinTemplate<BronzeCoin>(BronzeValue), 20);
-        Silver = MakePool<CoinSilverPool, SilverCoin>(CoinTemplate<SilverCoin>(SilverValue), 20);
-        Gold = MakePool<CoinGoldPool, GoldCoin>(CoinTemplate<GoldCoin>(GoldValue), 20);
+        Bronze = MakePool<CoinBronzePool, BronzeCoin>(CoinKit.Template<BronzeCoin>(BronzeValue), 20);
+        Silver = MakePool<CoinSilverPool, SilverCoin>(CoinKit.Template<SilverCoin>(SilverValue), 20);
+        Gold = MakePool<CoinGoldPool, GoldCoin>(CoinKit.Template<GoldCoin>(GoldValue), 20);
         Labels = MakePool<MoneyFBPool, MoneyFB>(LabelTemplate(), 4);
         PopUps = MakePool<GiftItemFBPool, GiftItemFB>(new SceneObject("PopUp").AddComponent<GiftItemFB>(), 4);
     }
@@ -99,6 +106,8 @@ sealed class TableKit : IDisposable
         floor.shouldSpawnCoin = true;
         floor.incomeMultiplier = 1f;
         floor.maxBronzeCoinNumber = 20;
+        floor.maxSilverCoinNumber = 10;
+        floor.maxGoldCoinNumber = 5;
         floor.speedUpMultiplier = 2f;
         floor.bronzePanel = CountPanel(obj, "Bronze", out floor.bronzeText);
         floor.silverPanel = CountPanel(obj, "Silver", out floor.silverText);
@@ -112,13 +121,26 @@ sealed class TableKit : IDisposable
         coinCount.stage = floor;
         coinCount.upgradedValue = [0, 0, 0, 0];
         coinCount.upgradePrice = [10, 20, 30, 40];
-        // The upgrade instance, as a floor's merge upgrade is, with the base's own operations.
-        obj.AddComponent<UpgradeManager>().stage = floor;
         configure?.Invoke(floor);
+        // Without a merge upgrade, a stand-in with the base's own operations is the upgrade instance.
+        if (obj.GetComponent<Merge>() is null) obj.AddComponent<UpgradeManager>().stage = floor;
         World.stages.Add(floor);
         Hud.world = World; // as the world's start would, once it has a floor to count
         Host.Scene.Add(obj);
         return floor;
+    }
+
+    /// <summary>Gives a floor being configured its income and merge upgrades, with these lists; the merge one becomes the upgrade instance.</summary>
+    public static void AddIncomeAndMerge(Stage floor, float[] multipliers, int[] incomePrices, int[] mergePrices)
+    {
+        var income = floor.Object.AddComponent<Income>();
+        income.stage = floor;
+        income.upgradedValue = [.. multipliers];
+        income.upgradePrice = [.. incomePrices];
+        var merge = floor.Object.AddComponent<Merge>();
+        merge.stage = floor;
+        merge.upgradedValue = new float[mergePrices.Length].ToList();
+        merge.upgradePrice = [.. mergePrices];
     }
 
     /// <summary>A static box whose top face is at <paramref name="top"/>.</summary>
@@ -216,22 +238,6 @@ sealed class TableKit : IDisposable
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
         return typeof(T) == typeof(Transform) ? (obj.Transform as T)! : (obj.AddComponent(typeof(T)) as T)!;
-    }
-
-    static T CoinTemplate<T>(float value) where T : Coin, new()
-    {
-        var obj = new SceneObject(typeof(T).Name) { Tag = "Coin" };
-        var body = obj.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        var shape = obj.AddComponent<MeshCollider>();
-        shape.radius = 0.35f;
-        shape.height = 0.1f;
-        shape.isTrigger = true;
-        var coin = obj.AddComponent<T>();
-        coin.coinValue = value;
-        coin.rb = body;
-        coin.meshCollider = shape;
-        return coin;
     }
 
     static MoneyFB LabelTemplate()

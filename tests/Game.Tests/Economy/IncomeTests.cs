@@ -2,7 +2,6 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Storage;
-using Game.PoolSystem;
 
 namespace Game.Tests.Economy;
 
@@ -111,7 +110,7 @@ public class IncomeTests : IDisposable
         Assert.Equal(30f, Payout(collector, 10f));
         // Bottom floor's multiplier × one bronze × the HUD's copy, per second of wave interval, factor 1.
         Assert.Equal("$4/sec", board.Canvas.incomeText.text);
-        Assert.Equal("200", board.IncomeButton.Transform.GetChild(2).Object.GetComponent<Engine.Ui.Text>()!.text);
+        Assert.Equal("200", UpgradeBoard.PriceOf(board.IncomeButton));
         Assert.Equal(1, Haptics.LightImpactCount);
     }
 

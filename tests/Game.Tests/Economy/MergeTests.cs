@@ -59,7 +59,7 @@ public class MergeTests : IDisposable
         // The price is spent and the count raised whether or not anything merged.
         Assert.Equal(15f, board.Money.GetMoney());
         Assert.Equal(1, Preferences.GetInt(Key(floor, FloorKeys.MergePurchases)));
-        Assert.Equal("20", board.MergeButton.Transform.GetChild(2).Object.GetComponent<Engine.Ui.Text>()!.text);
+        Assert.Equal("20", UpgradeBoard.PriceOf(board.MergeButton));
         Assert.Equal(1, Haptics.LightImpactCount);
     }
 

@@ -53,6 +53,9 @@ sealed class UpgradeBoard
     public Button IncomeButton { get; }
     public Button NextFloorButton => World.nextFloorButton;
 
+    /// <summary>What the price label of a HUD button shows.</summary>
+    public static string PriceOf(Button button) => button.Transform.GetChild(2).Object.GetComponent<Text>()!.text;
+
     /// <summary>A HUD button: image, title and price below it, in that order.</summary>
     Button HudButton(string tag, bool active = true)
     {

@@ -171,41 +171,50 @@ public class UpgradeFrameTests : IDisposable
     }
 
     [Fact]
-    public void The_binding_hands_the_tagged_buttons_to_the_active_floor_with_current_prices_and_colours()
+    public void The_binding_hands_the_three_tagged_buttons_to_the_active_floor_with_current_prices_and_colours()
     {
-        Build([0, 0, 0], [10, 20, 30], 15);
+        var income = kit.AddHudButton("IncomeButton");
+        var merge = kit.AddHudButton("MergeButton");
+        kit.Money.SetMoney(45);
+        button = kit.AddHudButton("CoinCountButton");
+        floor = kit.AddFloor(f => TableKit.AddIncomeAndMerge(f, [1, 2], [50, 60], [40, 80]));
         var upper = kit.AddFloor(f =>
         {
-            var upgrade = f.GetComponent<CoinCount>()!;
-            upgrade.upgradePrice = [50, 60];
-            upgrade.upgradedValue = [0, 0];
+            TableKit.AddIncomeAndMerge(f, [1, 2, 3], [30, 60, 90], [20, 30]);
+            f.GetComponent<CoinCount>()!.upgradePrice = [70, 80];
         }, id: "3");
         kit.Host.Step();
-        AssertColoured(true);
+        coinCount = floor.coinCountUpgrade;
+
+        kit.World.activeStage = floor;
+        kit.World.AdjustUpgradeManagerStage();
+        Assert.Same(floor, UpgradeManager.Instance!.stage);
+        Assert.Same(income, floor.incomeUpgrade.upgradeButton);
+        Assert.Same(button, floor.coinCountUpgrade.upgradeButton);
+        Assert.Same(merge, floor.mergeUpgrade.upgradeButton);
+        Assert.Equal(["50", "10", "40"], new[] { income, button, merge }.Select(PriceOf));
+        Assert.Equal([false, true, false], new[] { income, button, merge }.Select(b => b.interactable)); // merge: no coins to merge
 
         kit.World.activeStage = upper;
         kit.World.AdjustUpgradeManagerStage();
-
         Assert.Same(upper, UpgradeManager.Instance!.stage);
         Assert.Same(button, upper.coinCountUpgrade.upgradeButton);
-        Assert.Same(Price, upper.coinCountUpgrade.priceText);
-        Assert.Equal("50", Price.text);
-        AssertColoured(false);
+        Assert.Equal(["30", "70", "20"], new[] { income, button, merge }.Select(PriceOf));
+        Assert.Equal([true, false, false], new[] { income, button, merge }.Select(b => b.interactable));
     }
+
+    static string PriceOf(Button b) => b.Transform.GetChild(2).Object.GetComponent<Text>()!.text;
 
     [Fact]
     public void The_next_floor_button_follows_the_balance_only_while_it_is_shown()
     {
         Build([0], [10], 100);
         var world = kit.World;
-        var next = kit.AddHudButton("NextFloor");
-        world.nextFloorButton = next;
-        world.nextFloorImg = next.Transform.GetChild(0).Object.GetComponent<Image>()!;
-        world.nextFloorTitle = next.Transform.GetChild(1).Object.GetComponent<Text>()!;
-        world.nextFloorPrice = next.Transform.GetChild(2).Object.GetComponent<Text>()!;
+        var next = kit.NextFloor;
+        next.Object.SetActive(false);
+        world.nextFloorPrice.text = "";
         world.priceForNextFloor = 1500.9f;
 
-        next.Object.SetActive(false);
         world.AdjustNextButtonPriceText();
         world.AdjustNextButtonInteractable();
         Assert.Equal("", world.nextFloorPrice.text);
@@ -223,6 +232,7 @@ public class UpgradeFrameTests : IDisposable
         kit.Money.SetMoney(1500.9f);
         world.AdjustNextButtonInteractable();
         Assert.True(next.interactable);
+        Assert.Equal(White, world.nextFloorPrice.color);
         Assert.Equal(White, world.nextFloorImg.color);
     }
 }

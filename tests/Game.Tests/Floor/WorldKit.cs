@@ -6,6 +6,7 @@ using Engine.Scene;
 using Engine.Storage;
 using Engine.Tweening;
 using Engine.Ui;
+using Game.InputSystem;
 using Game.PoolSystem;
 using Game.Tests.Board;
 using Game.Tests.Screens;
@@ -16,7 +17,7 @@ namespace Game.Tests.Floor;
 /// <summary>
 /// A world of stacked floors in the game scene, built in code as a template and the scene lay
 /// them out: the HUD with its tagged upgrade buttons, the game-play screen (whose own hooks stay
-/// off), the camera rig, the tap feedback, the progress hooks, the bronze and gold pools, and the
+/// off), the camera rig, the input panel, the tap feedback, the progress hooks, the bronze and gold pools, and the
 /// world with its floors bottom first, upper floors inactive. Floor i (from 0) has the id i + 1,
 /// sits 10 × i up, and launches its bronze coins from a path at that height; nothing catches them.
 /// </summary>
@@ -62,8 +63,11 @@ sealed class WorldKit
         var rig = new SceneObject("Rig");
         Rig = rig.AddComponent<CameraRotator>();
         Rig.vCam = Child<RigCamera>(rig, "RigCamera");
+        // The rig drives a camera of its own, so the main camera shows where the restore put it.
+        Rig.vCam.target = Child<Camera>(rig, "RigView");
         game.Host.Scene.Add(rig);
 
+        game.Host.Spawn("InputPanel", typeof(InputPanel)).GetComponent<InputPanel>()!.Initialize();
         Listener = game.Host.Spawn("Feedback", typeof(BoostListener)).GetComponent<BoostListener>()!;
         Hooks = game.Host.Spawn("Hooks", typeof(OrvanSetup)).GetComponent<OrvanSetup>()!;
         Bronze = CoinKit.Pool<CoinBronzePool, BronzeCoin>(game.Host, 8);
@@ -166,8 +170,8 @@ sealed class WorldKit
         floor.bronzePanel = floor.bronzeText.Transform;
         floor.silverPanel = floor.silverText.Transform;
         floor.goldPanel = floor.goldText.Transform;
-        floor.leftSpawnPoints.Add(SpawnPath(obj, -1));
-        floor.rightSpawnPoints.Add(SpawnPath(obj, 1));
+        floor.leftSpawnPoints.Add(SpawnPath(obj, -1, height));
+        floor.rightSpawnPoints.Add(SpawnPath(obj, 1, height));
         floor.shouldSpawnCoin = true;
         floor.coinSpawnTime = 100f; // one wave is enough to see production start
         floor.incomeMultiplier = 1f;
@@ -199,11 +203,12 @@ sealed class WorldKit
         upgrade.upgradePrice = prices;
     }
 
-    static TweenPath SpawnPath(SceneObject floor, float x)
+    /// <summary>A coin path from 4 above the floor down onto its table; the waypoints are world points.</summary>
+    static TweenPath SpawnPath(SceneObject floor, float x, float height)
     {
         var path = Child<TweenPath>(floor, "Path" + x, new Vector3(x, 4, -2));
-        path.waypoints.Add(new Vector3(x, 3, -1));
-        path.waypoints.Add(new Vector3(x, 1, 0));
+        path.waypoints.Add(new Vector3(x, height + 3, -1));
+        path.waypoints.Add(new Vector3(x, height + 1, 0));
         return path;
     }
 

@@ -2,7 +2,6 @@ using System.Text.Json;
 using Controllers;
 using DataSystem;
 using Engine.Content;
-using Engine.Platform;
 using Engine.Scene;
 using Engine.Storage;
 using Engine.Timing;
@@ -60,19 +59,7 @@ public class LevelLifecycleTests : IDisposable
         game.PumpUntil(() => Worlds() is [var only] && only.idNumber == worldId && only != replacing && View == ViewType.GamePlay,
             $"world {worldId} alone on the board");
 
-    /// <summary>The analytics calls as "call name", in order.</summary>
-    List<string> Reports()
-    {
-        var path = game.PathOf(PublisherSdk.LogFileName);
-        if (!File.Exists(path)) return [];
-        return File.ReadAllLines(path).Select(line =>
-        {
-            using var doc = JsonDocument.Parse(line);
-            var root = doc.RootElement;
-            var call = root.GetProperty("call").GetString();
-            return root.TryGetProperty("name", out var name) ? $"{call} {name.GetString()}" : call!;
-        }).ToList();
-    }
+    List<string> Reports() => AnalyticsLog.Calls(game);
 
     int? SavedValue(string file, string member)
     {
