@@ -84,6 +84,19 @@ public sealed partial class EngineLoop
         }
     }
 
+    /// <summary>
+    /// Waits for file work in flight and runs its continuations, so that it lands between the
+    /// same two frames in every run (repeatable headless runs call this before each frame).
+    /// </summary>
+    public void SettleBackgroundWork()
+    {
+        while (BackgroundWork.Pending > 0 || Context.Pending > 0)
+        {
+            if (Context.Pending == 0) Thread.Yield();
+            Context.Pump(this);
+        }
+    }
+
     /// <summary>A whole frame with no drawing (headless hosts and tests).</summary>
     public void Frame(double unscaledDelta)
     {

@@ -2,9 +2,11 @@ using App.Diagnostics;
 using App.Rendering;
 using App.Text;
 using App.Ui;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.Ui;
 using Raylib_cs;
+using Camera = Engine.Rendering.Camera;
 
 namespace App.Hosting;
 
@@ -51,9 +53,9 @@ internal static class WindowHost
                 loop.Tick(clock.NextDelta());
 
                 Raylib.BeginDrawing();
-                float width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-                scene3D.Draw(registry, height > 0 ? width / height : 1f);
-                ui.Draw(uiSystem, height);
+                // The engine's screen size, as the layout and the camera maths saw it this frame.
+                scene3D.Draw(registry, Camera.Aspect);
+                ui.Draw(uiSystem, Screen.Height);
                 bool shot = screenshot is not null && screenshot.IsDue(loop.Clock.UnscaledTime);
                 if (shot) screenshot!.Save();
                 Raylib.EndDrawing();

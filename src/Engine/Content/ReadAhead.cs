@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Async;
 
 namespace Engine.Content;
 
@@ -20,10 +21,11 @@ internal sealed class ReadAhead : IDisposable
     public ContentFile Main { get; }
 
     /// <summary>Reads <paramref name="resourcePath"/> (its faults end the task) and the templates it needs that are not loaded yet.</summary>
-    public static Task<ReadAhead> ReadAsync(string resourcePath)
+    public static async Task<ReadAhead> ReadAsync(string resourcePath)
     {
         var loaded = Templates.LoadedFiles();
-        return Task.Run(() => Read(resourcePath, loaded));
+        using var _ = BackgroundWork.Track();
+        return await Task.Run(() => Read(resourcePath, loaded));
     }
 
     static ReadAhead Read(string resourcePath, HashSet<string> loaded)

@@ -1,3 +1,5 @@
+using Engine.Async;
+
 namespace Engine.Storage;
 
 /// <summary>An open text file being read; dispose it to close the file.</summary>
@@ -12,7 +14,11 @@ public sealed class TextFileReader : IDisposable
     }
 
     /// <summary>Reads the rest of the file; a byte-order mark is consumed, not returned.</summary>
-    public Task<string> ReadToEndAsync() => reader.ReadToEndAsync();
+    public async Task<string> ReadToEndAsync()
+    {
+        using var _ = BackgroundWork.Track();
+        return await reader.ReadToEndAsync();
+    }
 
     public void Dispose() => reader.Dispose();
 }

@@ -1,3 +1,5 @@
+using Engine.Async;
+
 namespace Engine.Storage;
 
 /// <summary>An open text file being written as UTF-8 without byte-order mark; dispose it to close the file.</summary>
@@ -14,6 +16,7 @@ public sealed class TextFileWriter : IDisposable
     /// <summary>Writes <paramref name="text"/> and hands it to the file system before the task ends.</summary>
     public async Task WriteAsync(string text)
     {
+        using var _ = BackgroundWork.Track();
         await writer.WriteAsync(text);
         await writer.FlushAsync();
     }

@@ -94,6 +94,9 @@ public class CollectorTests : IDisposable
         var label = Assert.Single(Active(kit.Labels));
         Assert.Equal(expected, label.text.text);
         Assert.Equal(new Vector3(1, 2, 3), label.Transform.Position);
+        // Turned to read from the camera at (0, 12, −10); a fresh label's forward has no x to carry over.
+        var facing = Vector3.Normalize(new Vector3(0, 2 - 12, 3 + 10));
+        Assert.True(Vector3.Distance(facing, label.Transform.Forward) < 1e-5f, $"the label faces {label.Transform.Forward}");
         kit.Run(0.49);
         Assert.True(label.Object.ActiveSelf);
         kit.Run(0.03);
