@@ -56,6 +56,7 @@ public sealed partial class EngineLoop
     /// <summary>Runs phases 1 to 9 of a frame of <paramref name="unscaledDelta"/> real seconds. The host draws next, then calls <see cref="EndFrame"/>.</summary>
     public void Tick(double unscaledDelta)
     {
+        if (Repeatable) SettleBackgroundWork();
         Clock.Advance(unscaledDelta);
         foreach (var s in inputPhase) s.SampleInput();
         RunPendingStarts();
@@ -63,6 +64,9 @@ public sealed partial class EngineLoop
         RunUpdates();
         Scheduler.RunTimers();
         foreach (var s in tweenPhase) s.AdvanceTweens();
+        // File work that a worker finishes during this frame would otherwise run its continuation
+        // here or a frame later, as the thread happens to be fast.
+        if (Repeatable) SettleFileWork();
         Context.Pump(this);
         Frames.RunNextFrame();
         RunLateUpdates();
@@ -85,12 +89,29 @@ public sealed partial class EngineLoop
     }
 
     /// <summary>
+    /// Makes a run repeatable (seeded headless runs, tests): each frame first settles the file work
+    /// in flight (<see cref="SettleBackgroundWork"/>), and the async phase waits for the work begun
+    /// earlier in the frame before it runs continuations, so every piece lands in the same phase of
+    /// the same frame in every run. Off by default: a played game never waits on the disk.
+    /// </summary>
+    public bool Repeatable { get; set; }
+
+    /// <summary>
     /// Waits for file work in flight and runs its continuations, so that it lands between the
     /// same two frames in every run (repeatable headless runs call this before each frame).
     /// </summary>
     public void SettleBackgroundWork()
     {
         while (BackgroundWork.Pending > 0 || Context.Pending > 0)
+        {
+            if (Context.Pending == 0) Thread.Yield();
+            Context.Pump(this);
+        }
+    }
+
+    void SettleFileWork()
+    {
+        while (BackgroundWork.Pending > 0)
         {
             if (Context.Pending == 0) Thread.Yield();
             Context.Pump(this);
@@ -133,28 +154,21 @@ public sealed partial class EngineLoop
         }
     }
 
-    void RunUpdates()
-    {
-        int count = updaters.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = updaters[i];
-            if (c is null || !c.Started || !c.Live) continue;
-            Guard(c, static x => x.CallUpdate());
-        }
-        if (updaterHoles > 0) Compact(updaters, ref updaterHoles, late: false);
-    }
+    void RunUpdates() => RunEach(updaters, ref updaterHoles, late: false, static x => x.CallUpdate());
 
-    void RunLateUpdates()
+    void RunLateUpdates() => RunEach(lateUpdaters, ref lateHoles, late: true, static x => x.CallLateUpdate());
+
+    /// <summary>Calls the hook of every started, live component listed when the pass began; the holes left by removals are closed after it.</summary>
+    void RunEach(List<Component?> list, ref int holes, bool late, Action<Component> hook)
     {
-        int count = lateUpdaters.Count;
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = lateUpdaters[i];
+            var c = list[i];
             if (c is null || !c.Started || !c.Live) continue;
-            Guard(c, static x => x.CallLateUpdate());
+            Guard(c, hook);
         }
-        if (lateHoles > 0) Compact(lateUpdaters, ref lateHoles, late: true);
+        if (holes > 0) Compact(list, ref holes, late);
     }
 
     static void Compact(List<Component?> list, ref int holes, bool late)
@@ -243,7 +257,7 @@ public sealed partial class EngineLoop
 
     // ---- scenes ----
 
-    /// <summary>Destroys the current scene's objects and makes <paramref name="scene"/> the active one, bringing its objects to life.</summary>
+    /// <summary>Destroys the current scene's objects and makes a new scene named <paramref name="name"/>, holding <paramref name="roots"/>, the active one, bringing its objects to life.</summary>
     public Scene.Scene ReplaceScene(string name, IReadOnlyList<SceneObject> roots)
     {
         ActiveScene.Unload();

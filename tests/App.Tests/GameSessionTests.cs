@@ -75,6 +75,7 @@ public sealed class GameSessionTests : IDisposable
 
         Assert.Equal(first, Rng.Value);
         Assert.True(PhysicsWorld.Of(session.Loop).Deterministic);
+        Assert.True(session.Loop.Repeatable);
         session.Close();
     }
 

@@ -17,6 +17,23 @@ public sealed class TestGame : IDisposable
         DataDir = Directory.CreateTempSubdirectory("coinpusher-tests-").FullName;
         DataDirectory.Use(DataDir);
         Preferences.UseInMemory();
+        ForgetProcessState();
+        Host = new HeadlessHost();
+    }
+
+    /// <summary>
+    /// The game quits and starts again on the same data folder: the preference store and the files
+    /// stay, while the controllers, records and scene singletons are made afresh on a new host.
+    /// </summary>
+    public void Restart()
+    {
+        Host.Dispose();
+        ForgetProcessState();
+        Host = new HeadlessHost();
+    }
+
+    static void ForgetProcessState()
+    {
         GameController.ResetForTests();
         InputController.ResetForTests();
         LoadingController.ResetForTests();
@@ -29,10 +46,9 @@ public sealed class TestGame : IDisposable
         RipplePool.ResetForTests();
         MultiplierPool.ResetForTests();
         MemoryCollection.Reset();
-        Host = new HeadlessHost();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; }
     public string DataDir { get; }
 
     public string PathOf(string fileName) => Path.Combine(DataDir, fileName);

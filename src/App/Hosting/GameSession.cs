@@ -13,7 +13,7 @@ namespace App.Hosting;
 /// What both hosts set up before the first scene: the preference store in the data folder (a
 /// damaged one is set aside and noted in the crash log), the engine loop with its errors routed
 /// to the crash log, R3 bound to the loop, the default frame rate cap, and for a seeded run the
-/// random numbers and single-threaded physics.
+/// random numbers, physics solved in a fixed order and file work settled at fixed points of each frame.
 /// </summary>
 internal sealed class GameSession
 {
@@ -44,6 +44,7 @@ internal sealed class GameSession
         {
             Rng.Seed(seed);
             PhysicsWorld.Of(loop).Deterministic = true;
+            loop.Repeatable = true;
         }
         return new GameSession(log, loop);
     }

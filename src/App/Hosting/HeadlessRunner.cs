@@ -23,7 +23,6 @@ internal static class HeadlessRunner
             var frames = new FrameStats();
             while (loop.Clock.UnscaledTime + 1e-9 < options.Seconds)
             {
-                if (options.Seed is not null) loop.SettleBackgroundWork();
                 long start = Stopwatch.GetTimestamp();
                 loop.Frame(FrameSeconds);
                 frames.Add(Stopwatch.GetElapsedTime(start));

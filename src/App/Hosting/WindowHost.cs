@@ -40,6 +40,7 @@ internal static class WindowHost
             var clock = new WindowClock();
             var screenshot = options.ScreenshotFile is null ? null : new Screenshot(options.ScreenshotFile, options.ScreenshotAfter);
             var loop = session.Loop;
+            var startup = new StartupReport(Console.Error);
 
             // Canvases measure the screen as they come to life, so the size goes in first.
             input.Feed();
@@ -54,11 +55,12 @@ internal static class WindowHost
 
                 Raylib.BeginDrawing();
                 // The engine's screen size, as the layout and the camera maths saw it this frame.
-                scene3D.Draw(registry, Camera.Aspect);
+                scene3D.Draw(registry, uiSystem, Camera.Aspect);
                 ui.Draw(uiSystem, Screen.Height);
                 bool shot = screenshot is not null && screenshot.IsDue(loop.Clock.UnscaledTime);
                 if (shot) screenshot!.Save();
                 Raylib.EndDrawing();
+                startup.Drew(registry, loop.ActiveScene);
 
                 loop.EndFrame();
                 if (shot) break;

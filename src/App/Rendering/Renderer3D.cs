@@ -1,6 +1,7 @@
 using System.Numerics;
 using App.Text;
 using Engine.Rendering;
+using Engine.Ui;
 using Raylib_cs;
 using Camera = Engine.Rendering.Camera;
 
@@ -9,8 +10,8 @@ namespace App.Rendering;
 /// <summary>
 /// The 3D pass: clears to the main camera's background, then draws through that camera every
 /// visible mesh renderer with the lighting shader (opaque ones grouped into instanced calls,
-/// then translucent ones farthest first), then the particles and the world texts. Without a
-/// camera it only clears.
+/// then translucent ones farthest first), then the world-space canvases, the particles and the
+/// world texts. Without a camera it only clears.
 /// </summary>
 internal sealed unsafe class Renderer3D : IDisposable
 {
@@ -27,10 +28,15 @@ internal sealed unsafe class Renderer3D : IDisposable
     readonly List<Translucent> translucent = new(64);
     readonly ParticleDrawer particles = new();
     readonly WorldTextDrawer worldTexts;
+    readonly WorldCanvasDrawer worldCanvases;
 
-    public Renderer3D(Fonts fonts) => worldTexts = new WorldTextDrawer(fonts);
+    public Renderer3D(Fonts fonts)
+    {
+        worldTexts = new WorldTextDrawer(fonts);
+        worldCanvases = new WorldCanvasDrawer(fonts);
+    }
 
-    public void Draw(RenderRegistry registry, float aspect)
+    public void Draw(RenderRegistry registry, UiSystem ui, float aspect)
     {
         var camera = registry.MainCamera;
         if (camera is null)
@@ -56,6 +62,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         Rlgl.DisableDepthMask();
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
+        worldCanvases.Draw(ui, eye);
         particles.Draw(registry.ParticleSystems, right, up);
         worldTexts.Draw(registry.WorldTexts, right, up);
         Rlgl.DrawRenderBatchActive();

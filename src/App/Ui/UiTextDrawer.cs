@@ -1,7 +1,6 @@
 using System.Numerics;
 using App.Rendering;
 using App.Text;
-using Engine.Ui;
 using Raylib_cs;
 
 namespace App.Ui;
@@ -14,8 +13,6 @@ namespace App.Ui;
 /// </summary>
 internal sealed class UiTextDrawer
 {
-    static readonly Vector2[] OutlineDirections = Directions(16);
-
     readonly Fonts fonts;
     readonly TextLayout layout = new();
 
@@ -36,10 +33,9 @@ internal sealed class UiTextDrawer
         {
             var outlineColor = Colors.ToRaylib(text.outlineColor);
             outlineColor.A = (byte)(outlineColor.A * (color.A / 255f));
-            // Thin outlines need fewer copies to look closed.
-            int step = outline <= 2f ? 2 : 1;
-            for (int i = 0; i < OutlineDirections.Length; i += step)
-                DrawLines(face, text, rect, scale, OutlineDirections[i] * outline, outlineColor);
+            var directions = TextBlock.OutlineDirections;
+            for (int i = 0; i < directions.Length; i += TextBlock.OutlineStep(outline))
+                DrawLines(face, text, rect, scale, directions[i] * outline, outlineColor);
         }
         DrawLines(face, text, rect, scale, Vector2.Zero, color);
     }
@@ -47,26 +43,13 @@ internal sealed class UiTextDrawer
     void DrawLines(FontFace face, Engine.Ui.Text text, Rectangle rect, float scale, Vector2 shift, Color color)
     {
         var lines = layout.Lines;
-        float lineHeight = FontFace.AtlasSize * scale;
-        float blockHeight = lines.Length * lineHeight;
-        float top = Vertical(text.alignment) switch
-        {
-            0 => rect.Y,
-            1 => rect.Y + (rect.Height - blockHeight) * 0.5f,
-            _ => rect.Y + rect.Height - blockHeight,
-        };
         var texture = face.Texture;
+        var box = new Vector2(rect.Width, rect.Height);
         for (int l = 0; l < lines.Length; l++)
         {
-            float width = lines[l].Width * scale;
-            float left = Horizontal(text.alignment) switch
-            {
-                0 => rect.X,
-                1 => rect.X + (rect.Width - width) * 0.5f,
-                _ => rect.X + rect.Width - width,
-            };
+            var origin = TextBlock.LineOrigin(lines, l, text.alignment, scale, box);
             // Whole pixels keep small labels sharp.
-            var pen = new Vector2(MathF.Round(left), MathF.Round(top + l * lineHeight)) + shift;
+            var pen = new Vector2(MathF.Round(rect.X + origin.X), MathF.Round(rect.Y + origin.Y)) + shift;
             var glyphs = new GlyphCursor(face, text.text, lines[l]);
             while (glyphs.MoveNext())
             {
@@ -76,22 +59,5 @@ internal sealed class UiTextDrawer
                 Raylib.DrawTexturePro(texture, glyphs.Source, new Rectangle(at.X, at.Y, size.X, size.Y), Vector2.Zero, 0, color);
             }
         }
-    }
-
-    /// <summary>0 upper, 1 middle, 2 lower.</summary>
-    static int Vertical(TextAnchor anchor) => (int)anchor / 3;
-
-    /// <summary>0 left, 1 centre, 2 right.</summary>
-    static int Horizontal(TextAnchor anchor) => (int)anchor % 3;
-
-    static Vector2[] Directions(int count)
-    {
-        var directions = new Vector2[count];
-        for (int i = 0; i < count; i++)
-        {
-            float a = MathF.Tau * i / count;
-            directions[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
-        }
-        return directions;
     }
 }

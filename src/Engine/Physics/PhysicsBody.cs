@@ -58,9 +58,13 @@ internal sealed class PhysicsBody
     public void Leave()
     {
         InWorld = false;
-        for (int i = 0; i < colliders.Count; i++) colliders[i].Link = null;
+        // One shape at a time: Jitter's ClearShapes allocates a set on every call, and coins leave at every return to their pool.
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Body.RemoveShape(colliders[i].Shape!, MassInertiaUpdateMode.Preserve);
+            colliders[i].Link = null;
+        }
         colliders.Clear();
-        Body.ClearShapes(MassInertiaUpdateMode.Preserve);
         Body.MotionType = MotionType.Static;
         Rigidbody?.DropPendingForces();
     }

@@ -46,6 +46,9 @@ public abstract class Component
     internal int ActivationEpoch;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
+    /// <summary>The method last called by name on this component, bound once, so a repeated delayed call allocates nothing.</summary>
+    internal string? NamedCallName;
+    internal Action? NamedCall;
 
     internal void Attach(SceneObject obj) => owner = obj;
 

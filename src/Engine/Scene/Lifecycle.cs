@@ -74,26 +74,39 @@ internal static class Lifecycle
         foreach (var obj in list)
         {
             if (obj.ActiveInHierarchy) continue; // switched back on by an earlier disable call
-            foreach (var c in obj.Components)
-            {
-                c.ActivationEpoch++;
-                Disable(c);
-            }
+            StopAll(obj);
         }
         ReturnList(list);
+    }
+
+    // Index loops over the read-only lists: a foreach there would box an enumerator on every
+    // switch of a pooled coin.
+
+    /// <summary>Ends the routines of every component of <paramref name="obj"/> and runs the disable calls of the live ones.</summary>
+    static void StopAll(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            c.ActivationEpoch++;
+            Disable(c);
+        }
     }
 
     static void CollectActive(SceneObject obj, List<SceneObject> into)
     {
         if (!obj.ActiveSelf) return;
         into.Add(obj);
-        foreach (var child in obj.Transform.Children) CollectActive(child.Object, into);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) CollectActive(t.GetChild(i).Object, into);
     }
 
     public static void CollectAll(SceneObject obj, List<SceneObject> into)
     {
         into.Add(obj);
-        foreach (var child in obj.Transform.Children) CollectAll(child.Object, into);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) CollectAll(t.GetChild(i).Object, into);
     }
 
     /// <summary>Disable calls, then destruction calls, then the objects are gone.</summary>
@@ -103,15 +116,13 @@ internal static class Lifecycle
         var loop = root.Loop;
         var list = RentList();
         CollectAll(root, list);
+        foreach (var obj in list) StopAll(obj);
         foreach (var obj in list)
-            foreach (var c in obj.Components)
-            {
-                c.ActivationEpoch++;
-                Disable(c);
-            }
-        foreach (var obj in list)
-            foreach (var c in obj.Components)
-                if (c.Created && loop is not null) loop.Guard(c, static x => x.CallDestroyed());
+        {
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i].Created && loop is not null) loop.Guard(components[i], static x => x.CallDestroyed());
+        }
         root.Transform.Detach();
         foreach (var obj in list) obj.MarkDestroyed();
         ReturnList(list);

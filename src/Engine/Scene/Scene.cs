@@ -89,9 +89,10 @@ public sealed class Scene
     {
         if (!obj.ActiveSelf) return null;
         if (obj.Tag == tag) return obj;
-        foreach (var child in obj.Transform.Children)
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var found = FindTag(child.Object, tag);
+            var found = FindTag(t.GetChild(i).Object, tag);
             if (found is not null) return found;
         }
         return null;
@@ -101,7 +102,8 @@ public sealed class Scene
     {
         if (!obj.ActiveSelf) return;
         if (obj.Tag == tag) results.Add(obj);
-        foreach (var child in obj.Transform.Children) CollectTag(child.Object, tag, results);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) CollectTag(t.GetChild(i).Object, tag, results);
     }
 
     /// <summary>Destroys every root at once, disable and destruction calls included.</summary>

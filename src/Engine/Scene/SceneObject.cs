@@ -122,10 +122,12 @@ public sealed class SceneObject
     {
         var own = obj.GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in obj.Transform.Children)
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            if (!includeInactive && !child.Object.activeSelf) continue;
-            var found = FindInChildren<T>(child.Object, includeInactive);
+            var child = t.GetChild(i).Object;
+            if (!includeInactive && !child.activeSelf) continue;
+            var found = FindInChildren<T>(child, includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -136,8 +138,8 @@ public sealed class SceneObject
     {
         if (!includeInactive && !activeSelf) return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.Object.GetComponentsInChildren(results, includeInactive);
+        for (int i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).Object.GetComponentsInChildren(results, includeInactive);
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
@@ -168,8 +170,8 @@ public sealed class SceneObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children)
-            child.Object.SetSceneRecursive(scene);
+        for (int i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).Object.SetSceneRecursive(scene);
     }
 
     internal void SetActiveSelfUnchecked(bool value) => activeSelf = value;

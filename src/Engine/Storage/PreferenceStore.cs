@@ -10,7 +10,6 @@ namespace Engine.Storage;
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
-    const string MemoryLocation = ":memory:";
     static readonly string[] sidecarSuffixes = ["-wal", "-shm", "-journal"];
 
     readonly Dictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);

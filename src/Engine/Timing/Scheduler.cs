@@ -178,11 +178,11 @@ public sealed class Scheduler
 
     internal void Invoke(Component owner, string methodName, float delay, float repeat)
     {
-        var method = Resolve(owner.GetType(), methodName);
+        var action = Bind(owner, methodName);
         var inv = invocationPool.Count > 0 ? invocationPool.Pop() : new Invocation();
         inv.Owner = owner;
         inv.Method = methodName;
-        inv.Action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
+        inv.Action = action;
         inv.Due = loop.Clock.ScaledTime + Math.Max(0, delay);
         inv.Repeat = repeat;
         inv.Cancelled = false;
@@ -196,10 +196,13 @@ public sealed class Scheduler
         return false;
     }
 
-    internal void CancelInvokes(Component owner)
+    static Action Bind(Component owner, string methodName)
     {
-        foreach (var inv in invocations)
-            if (inv.Owner == owner) inv.Cancelled = true;
+        if (owner.NamedCall is { } bound && owner.NamedCallName == methodName) return bound;
+        var action = (Action)Delegate.CreateDelegate(typeof(Action), owner, Resolve(owner.GetType(), methodName));
+        owner.NamedCallName = methodName;
+        owner.NamedCall = action;
+        return action;
     }
 
     static MethodInfo Resolve(Type type, string name)

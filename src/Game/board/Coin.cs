@@ -45,14 +45,8 @@ public class Coin : Component
     /// just made dynamic gets its landing push), waits <paramref name="waitTime"/> and sets the trigger switch.
     /// The caller picks the component that runs it.
     /// </summary>
-    public IEnumerator SetPhysics(bool isKinematic, bool isTrigger, float initWaitTime, float waitTime)
-    {
-        yield return ScaledWait(initWaitTime);
-        rb.IsKinematic = isKinematic;
-        if (!isKinematic) Push();
-        yield return ScaledWait(waitTime);
-        meshCollider.IsTrigger = isTrigger;
-    }
+    public IEnumerator SetPhysics(bool isKinematic, bool isTrigger, float initWaitTime, float waitTime) =>
+        PhysicsSwitch.Rent(this, isKinematic, isTrigger, ScaledWait(initWaitTime), ScaledWait(waitTime));
 
     /// <summary>
     /// One step of plain force, not an impulse: the step's length follows the time scale, so the
@@ -82,14 +76,7 @@ public class Coin : Component
     /// again, a real tenth, then back to the pool of kind <typeparamref name="T"/>. The return
     /// deactivates the coin, which ends any other send-back it started, so the coin is queued once.
     /// </summary>
-    protected IEnumerator SendBackTo<T>() where T : Coin
-    {
-        yield return sendBackWaiterLong;
-        StartRoutine(SetPhysics(isKinematic: true, isTrigger: true, initWaitTime: 0f, waitTime: 0f));
-        yield return sendBackWaiterShort;
-        Pool<T>.Instance!.Return((T)this);
-        Transform.LocalEulerAngles = RestingEuler;
-    }
+    protected IEnumerator SendBackTo<T>() where T : Coin => SendBackRun<T>.Rent((T)this);
 
     /// <summary>
     /// The coin pools' <c>ReturnAll</c>: every coin of <paramref name="pool"/> that is in play comes
@@ -117,5 +104,77 @@ public class Coin : Component
             scaledWaits.Add(seconds, wait);
         }
         return wait;
+    }
+
+    /// <summary>The steps of <see cref="SetPhysics"/>; every coin runs them at its launch, its landing and its send-back.</summary>
+    sealed class PhysicsSwitch : PooledRoutine<PhysicsSwitch>
+    {
+        Coin coin = null!;
+        bool isKinematic, isTrigger;
+        Wait first = null!, second = null!;
+
+        public static PhysicsSwitch Rent(Coin coin, bool isKinematic, bool isTrigger, Wait first, Wait second)
+        {
+            var run = Rent();
+            run.coin = coin;
+            run.isKinematic = isKinematic;
+            run.isTrigger = isTrigger;
+            run.first = first;
+            run.second = second;
+            return run;
+        }
+
+        protected override Wait? Step(int index)
+        {
+            switch (index)
+            {
+                case 0:
+                    return first;
+                case 1:
+                    coin.rb.IsKinematic = isKinematic;
+                    if (!isKinematic) coin.Push();
+                    return second;
+                default:
+                    coin.meshCollider.IsTrigger = isTrigger;
+                    return null;
+            }
+        }
+
+        protected override void Clear()
+        {
+            coin = null!;
+            first = second = null!;
+        }
+    }
+
+    /// <summary>The steps of <see cref="SendBackTo{T}"/>.</summary>
+    sealed class SendBackRun<T> : PooledRoutine<SendBackRun<T>> where T : Coin
+    {
+        T coin = null!;
+
+        public static SendBackRun<T> Rent(T coin)
+        {
+            var run = Rent();
+            run.coin = coin;
+            return run;
+        }
+
+        protected override Wait? Step(int index)
+        {
+            switch (index)
+            {
+                case 0:
+                    return coin.sendBackWaiterLong;
+                case 1:
+                    coin.StartRoutine(coin.SetPhysics(isKinematic: true, isTrigger: true, initWaitTime: 0f, waitTime: 0f));
+                    return coin.sendBackWaiterShort;
+                default:
+                    Pool<T>.Instance!.Return(coin);
+                    coin.Transform.LocalEulerAngles = RestingEuler;
+                    return null;
+            }
+        }
+
+        protected override void Clear() => coin = null!;
     }
 }

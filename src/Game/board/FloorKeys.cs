@@ -3,7 +3,7 @@ namespace Game;
 /// <summary>
 /// Preference keys of a floor: world id + floor id + suffix, joined with no separator, so the
 /// templates' ids must keep them apart (world 1 with floor 12 meets world 11 with floor 2).
-/// The drop-speed key alone has no world id. All floor keys hold integers.
+/// The drop-speed key alone has no world id. All floor keys hold integers. Main thread only.
 /// </summary>
 public static class FloorKeys
 {
@@ -17,7 +17,15 @@ public static class FloorKeys
     public const string IncomePurchases = "Income";
     public const string DropSpeedPurchases = "DropSpeed";
 
-    public static string Of(string worldId, string floorId, string suffix) => worldId + floorId + suffix;
+    // A world has a handful of keys, and the income label asks for them at every boost.
+    static readonly Dictionary<(string, string, string), string> joined = new();
+
+    public static string Of(string worldId, string floorId, string suffix)
+    {
+        var parts = (worldId, floorId, suffix);
+        if (!joined.TryGetValue(parts, out var key)) joined.Add(parts, key = worldId + floorId + suffix);
+        return key;
+    }
 
     /// <summary>The key of <paramref name="floor"/> in its own world.</summary>
     public static string Of(Stage floor, string suffix) => Of(floor.world.idNumber, floor.idNumber, suffix);

@@ -19,6 +19,8 @@ public class InputPanel : Component, IPointerClickHandler
 
     InputController? _inputController;
     IDisposable? _boostDisposable;
+    // Made once: each subscription starts a fresh run of the timer.
+    Observable<Unit>? _boostRun;
     /// <summary>True while a click may start a boost: false during one, and until the first <see cref="Initialize"/>.</summary>
     public bool _shouldBoost;
 
@@ -41,7 +43,7 @@ public class InputPanel : Component, IPointerClickHandler
     /// is dropped, not disposed.
     /// </summary>
     public void OnPointerClick(PointerEventData eventData) =>
-        _boostDisposable = RoutineObservable.FromRoutine(BoostTimer).Subscribe();
+        _boostDisposable = (_boostRun ??= RoutineObservable.FromRoutine(BoostTimer)).Subscribe();
 
     /// <summary>A click during a boost ends here at once: the running boost is neither extended nor doubled.</summary>
     IEnumerator BoostTimer()

@@ -137,5 +137,8 @@ public partial class World
         floor.OpenNextFloor();
         activeStage!.PlayConfetti();
         OrvanSetup.Instance.MiniMissionStart();
+        // The shown button goes only at the opened floor's start, before its first frame; until
+        // then a press must still find this routine running, or it would open the floor above too.
+        yield return Wait.NextFrame;
     }
 }

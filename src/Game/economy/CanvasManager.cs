@@ -32,6 +32,8 @@ public class CanvasManager : Component
     // Bound once, so a payout's pulse makes no closure.
     readonly Action shrinkMoneyLabel;
     readonly Action endPulse;
+    Shown<long> shownMoney;
+    Shown<float> shownIncome;
 
     public CanvasManager()
     {
@@ -65,7 +67,8 @@ public class CanvasManager : Component
         }
         var money = MoneyManager.Instance!;
         money.UpdateMoney(value);
-        moneyText.text = KiloFormat(LabelAmount(money.GetMoney()));
+        long amount = LabelAmount(money.GetMoney());
+        if (!shownMoney.IsOn(moneyText, amount)) shownMoney.Write(moneyText, amount, KiloFormat(amount));
     }
 
     /// <summary>The balance as the label counts it: truncated toward zero to 32 bits, so the label tops out at 2.1B.</summary>
@@ -95,7 +98,8 @@ public class CanvasManager : Component
         income *= incomeMultiplier;
         income /= spawnTime;
         income *= value;
-        incomeText.text = "$" + FormatDecimals(income, 2) + "/sec";
+        // Every floor answers a boost with the same figure; only the first builds the text.
+        if (!shownIncome.IsOn(incomeText, income)) shownIncome.Write(incomeText, income, "$" + FormatDecimals(income, 2) + "/sec");
     }
 
     /// <summary>Short form: 1.1K, 2.5M, 2.1B, or the plain integer below a thousand.</summary>
@@ -128,4 +132,23 @@ public class CanvasManager : Component
 
     /// <summary>Called by name as "IncomeUIUpdate".</summary>
     public void IncomeUIUpdate() => UpdateIncomeUI(1f);
+
+    /// <summary>
+    /// The value a label's text was last written from, so that the text is rebuilt only when the
+    /// value changes; a label that other code has written over since is written again.
+    /// </summary>
+    struct Shown<T> where T : IEquatable<T>
+    {
+        T value;
+        string? text;
+
+        public readonly bool IsOn(Text label, T current) => text is not null && ReferenceEquals(label.text, text) && value.Equals(current);
+
+        public void Write(Text label, T current, string newText)
+        {
+            value = current;
+            text = newText;
+            label.text = newText;
+        }
+    }
 }

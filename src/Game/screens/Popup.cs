@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Engine.Ui;
 using R3;
+using Ui.Views;
 
 namespace Ui.Popups;
 
@@ -10,10 +11,7 @@ public abstract class Popup : Component
     Canvas? _canvas;
     protected readonly CompositeDisposable _disposable = new();
 
-    /// <summary>The canvas of the popup's own object, looked up again whenever the cached one is gone.</summary>
-    Canvas Canvas => _canvas is not null && _canvas.IsAlive
-        ? _canvas
-        : _canvas = GetComponent<Canvas>() ?? throw new InvalidOperationException($"The popup '{Name}' needs a Canvas on its own object.");
+    Canvas Canvas => OwnCanvas.Of(this, ref _canvas, "popup");
 
     /// <summary>The view manager calls it once.</summary>
     public abstract void Initialize();

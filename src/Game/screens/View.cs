@@ -16,10 +16,7 @@ public abstract class View : Component
     /// <summary>The view-type subscription and the screen's data subscriptions; clearing it ends them all.</summary>
     protected readonly CompositeDisposable _disposable = new();
 
-    /// <summary>The canvas of the view's own object, looked up again whenever the cached one is gone.</summary>
-    Canvas Canvas => _canvas is not null && _canvas.IsAlive
-        ? _canvas
-        : _canvas = GetComponent<Canvas>() ?? throw new InvalidOperationException($"The screen '{Name}' needs a Canvas on its own object.");
+    Canvas Canvas => OwnCanvas.Of(this, ref _canvas, "screen");
 
     public abstract ViewType Type { get; }
 

@@ -1,5 +1,3 @@
-using System.Text.Json;
-using Engine.Platform;
 using Engine.Storage;
 
 namespace Game.Tests.Flow;
@@ -11,30 +9,9 @@ public class ProgressHookTests : IDisposable
 
     OrvanSetup MakeHooks() => game.Host.Spawn("Hooks", typeof(OrvanSetup)).GetComponent<OrvanSetup>()!;
 
-    /// <summary>Each logged call as one line: the call, its fixed arguments, then the parameters exactly as written.</summary>
-    List<string> Reports()
-    {
-        var path = game.PathOf(PublisherSdk.LogFileName);
-        if (!File.Exists(path)) return [];
-        return File.ReadAllLines(path).Select(line =>
-        {
-            using var doc = JsonDocument.Parse(line);
-            var root = doc.RootElement;
-            var call = root.GetProperty("call").GetString();
-            string P() => root.GetProperty("parameters").GetRawText();
-            return call switch
-            {
-                "AnalyticsEvent" => $"{root.GetProperty("name").GetString()} mask={root.GetProperty("targetMask").GetRawText()} " +
-                                    $"timed={root.GetProperty("timed").GetRawText()} internal={root.GetProperty("isInternal").GetRawText()} {P()}",
-                "MissionStarted" => $"MissionStarted id={root.GetProperty("missionId").GetRawText()} {P()}",
-                "MissionComplete" => $"MissionComplete {P()}",
-                _ => call!,
-            };
-        }).ToList();
-    }
+    List<string> Reports() => AnalyticsLog.Detailed(game);
 
-    static string Mini(string name, int main, int mini) =>
-        $"{name} mask=4 timed=false internal=false {{\"missionID\":{main},\"miniMissionID\":{mini},\"miniMissionName\":\"MiniLevel{mini}\"}}";
+    static string Mini(string name, int main, int mini) => AnalyticsLog.Mini(name, main, mini);
 
     [Fact]
     public void A_fresh_install_playing_three_floors_and_the_next_world_reports_the_publishers_sequence()

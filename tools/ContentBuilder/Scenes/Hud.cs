@@ -41,8 +41,8 @@ public static class Hud
         var gift = GiftButton();
         // Nothing is bound to the next-level button on this screen; it stays hidden.
         var nextLevel = UiKit.CaptionButton("NextLevelButton", Anchor.Center, 0, -200, 560, 160, Colors.GoButton, "NEXT LEVEL", 64).Inactive();
-        var tutorial = UiKit.Element("TutorialText", Anchor.Center, 0, 120, 940, 240).Inactive()
-            .Label("TAP THE BOARD\nTO SPEED IT UP!", 74, Colors.Text, outline: 6, outlineColor: Colors.Outline);
+        var tutorial = UiKit.Element("TutorialText", Anchor.Center, 0, -380, 940, 220).Inactive()
+            .Label("TAP THE BOARD\nTO SPEED IT UP!", 68, Colors.Text, outline: 6, outlineColor: Colors.Outline);
 
         var screen = UiKit.Canvas("GamePlayScreen", sortOrder: 10).With("GamePlayView", new Fields
         {

@@ -8,7 +8,7 @@ public static class Stagecraft
 {
     /// <summary>The main camera, tagged "MainCamera", over a deep night sky.</summary>
     public static Obj MainCamera() =>
-        new Obj("Main Camera").Tagged("MainCamera").At(0, 7, -10).Rotated(34, 0, 0)
+        new Obj("Main Camera").Tagged("MainCamera").At(0, 8.6, -12.4).Rotated(33, 0, 0)
             .With("Camera", new Fields
             {
                 ["fieldOfView"] = 58,

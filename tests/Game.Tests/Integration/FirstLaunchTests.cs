@@ -1,0 +1,49 @@
+using DataSystem;
+using Engine.Content;
+using Game.Tests.Flow;
+
+namespace Game.Tests.Integration;
+
+/// <summary>The shipped game started from its first scene on an empty data folder.</summary>
+public sealed class FirstLaunchTests : IDisposable
+{
+    readonly ShippedGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    static string TemplateWorldId(int index) => Resources.Load($"Worlds/World_{index}").GetComponent<World>()!.idNumber;
+
+    [Fact]
+    public void A_first_launch_with_no_record_files_builds_the_first_world_and_leaves_both_record_files()
+    {
+        Assert.Empty(Directory.GetFiles(game.Game.DataDir));
+
+        var world = game.Start();
+
+        Assert.Equal(TemplateWorldId(1), world.idNumber);
+        Assert.Null(world.Transform.Parent);
+        Assert.Same(world.stages[0], world.activeStage);
+        Assert.Equal(1, PlayerData.Single.Level.Value);
+        Assert.Equal(1, game.SavedValue(ShippedGame.PlayerFile, "Level"));
+        Assert.Equal(0, game.SavedValue(ShippedGame.EconomyFile, "Coin"));
+        Assert.False(File.Exists(game.Game.PathOf("data_DataSystem.SettingsData.txt")), "settings are not saved at start-up");
+    }
+
+    [Fact]
+    public void Each_start_reports_the_level_and_floor_start_with_the_stored_counters()
+    {
+        string[] firstStart =
+        [
+            "Setup",
+            "MissionStarted id=1 {\"MainLevel\":1}",
+            AnalyticsLog.Mini("miniLevelStarted", 1, 1),
+        ];
+
+        game.Start();
+        Assert.Equal(firstStart, AnalyticsLog.Detailed(game.Game));
+
+        game.Restart();
+        Assert.Equal([.. firstStart, .. firstStart], AnalyticsLog.Detailed(game.Game));
+    }
+
+}
