@@ -16,12 +16,19 @@ public static class Resources
     /// <summary>
     /// Like <see cref="Load"/>, but the file and the templates it names are read on a worker
     /// thread; the objects are built where the caller's context resumes (the main thread's
-    /// frame loop, in its async phase). A cached template completes at once.
+    /// frame loop, in its async phase). A cached template is handed over there too, never inside
+    /// the call: a caller in the middle of a scene's creation calls sees them all finish first.
     /// </summary>
     public static Task<SceneObject> LoadAsync(string resourcePath)
     {
         ContentRoot.FileFor(resourcePath); // a bad path throws here, not later inside the task
-        return Templates.TryGetLoaded(resourcePath, out var template) ? Task.FromResult(template) : LoadUncachedAsync(resourcePath);
+        return Templates.TryGetLoaded(resourcePath, out var template) ? LoadCachedAsync(template) : LoadUncachedAsync(resourcePath);
+    }
+
+    static async Task<SceneObject> LoadCachedAsync(SceneObject template)
+    {
+        await Task.Yield();
+        return template;
     }
 
     static async Task<SceneObject> LoadUncachedAsync(string resourcePath)

@@ -17,7 +17,10 @@ public abstract class Graphic : Component
     /// <summary>The button or slider whose state tints this element, if any.</summary>
     internal Selectable? Tinter;
 
-    public UiRect? Rect => GetComponent<UiRect>();
+    UiRect? rect;
+
+    /// <summary>The object's layout rectangle; kept once found, since components are never taken off an object.</summary>
+    public UiRect? Rect => rect ??= GetComponent<UiRect>();
 
     /// <summary>Where the element was on screen at the last layout.</summary>
     public PixelRect ScreenRect => Rect?.ScreenRect ?? default;

@@ -19,12 +19,13 @@ public sealed class GameSceneTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    /// <summary>Loads the game scene and pumps until its first world has finished its restore.</summary>
+    /// <summary>Loads the game scene and pumps until its first world has finished its restore and bound the HUD.</summary>
     (Scene Scene, World World) StartGame()
     {
         var scene = SceneLoader.LoadScene("1_Game");
         var listener = scene.FindFirst<BoostListener>()!;
         game.PumpUntil(() => listener.world is not null, "the first world's restore");
+        game.Host.RunSeconds(0.2);
         return (scene, listener.world!);
     }
 

@@ -2,16 +2,12 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Storage;
 using Engine.Timing;
-using Engine.Tweening;
 
 namespace Game.Tests.Integration;
 
 /// <summary>The shipped game's first world, played on its bottom floor.</summary>
 public sealed class BoardPlayTests : IDisposable
 {
-    /// <summary>Launches of one wave come 0.05 s apart; waves are a second or more apart.</summary>
-    const double WaveGap = 0.3;
-
     readonly ShippedGame game = new();
 
     public void Dispose() => game.Dispose();
@@ -29,7 +25,7 @@ public sealed class BoardPlayTests : IDisposable
         var resting = RestingRotation();
         foreach (var road in watch.Completed)
         {
-            var path = NearestSpawnPath(floor, road.LaunchedFrom);
+            var path = CoinWatch.NearestSpawnPath(floor, road.LaunchedFrom);
             Assert.True(Vector3.Distance(road.LaunchedFrom, path.Transform.Position) < 0.1f, $"a coin was launched at {road.LaunchedFrom}, away from every spawn path");
             Assert.True(Vector3.Distance(road.LandedAt!.Value, path.PointAt(1f)) < 0.01f, $"a coin became dynamic at {road.LandedAt}, not at its path's end {path.PointAt(1f)}");
             Assert.True(road.PaidAt.Z < road.LandedAt.Value.Z - 1f, $"a coin landed at {road.LandedAt} was paid at {road.PaidAt} without being pushed off the table");
@@ -49,19 +45,20 @@ public sealed class BoardPlayTests : IDisposable
         var watch = new CoinWatch(game);
         game.Run(5, watch.Look);
         int perWave = CoinsPerWave(floor);
-        Assert.All(Waves(watch, floor, from: 0), size => Assert.Equal(perWave, size));
+        Assert.All(watch.Waves(floor, from: 0), size => Assert.Equal(perWave, size));
 
         string purchases = FloorKeys.Of(floor, FloorKeys.CoinCountPurchases);
-        int price = floor.coinCountUpgrade.upgradePrice[Preferences.GetInt(purchases)];
+        int bought = Preferences.GetInt(purchases);
+        int price = floor.coinCountUpgrade.upgradePrice[bought];
         MoneyManager.Instance!.SetMoney(price + 0.5f);
         double boughtAt = game.RealTime;
         game.Input.OnUpgradeCoinCount?.Invoke();
 
         Assert.Equal(0.5f, game.Money);
-        Assert.Equal(1, Preferences.GetInt(purchases));
+        Assert.Equal(bought + 1, Preferences.GetInt(purchases));
         Assert.Equal(perWave + 1, CoinsPerWave(floor));
         game.Run(5, watch.Look);
-        var after = Waves(watch, floor, from: boughtAt);
+        var after = watch.Waves(floor, from: boughtAt);
         Assert.True(after.Count >= 2, "fewer than two waves followed the purchase");
         Assert.All(after, size => Assert.Equal(perWave + 1, size));
     }
@@ -115,25 +112,6 @@ public sealed class BoardPlayTests : IDisposable
     }
 
     static int CoinsPerWave(Stage floor) => floor.currentBronzeCoinNumber + floor.currentSilverCoinNumber + floor.currentGoldCoinNumber;
-
-    internal static TweenPath NearestSpawnPath(Stage floor, Vector3 at) =>
-        floor.leftSpawnPoints.Concat(floor.rightSpawnPoints).MinBy(p => Vector3.Distance(p.Transform.Position, at))!;
-
-    /// <summary>Whole waves launched from <paramref name="floor"/>'s spawn paths since <paramref name="from"/>; the last counts once a gap has followed it.</summary>
-    internal static List<int> Waves(CoinWatch watch, Stage floor, double from)
-    {
-        var launches = watch.Journeys
-            .Where(j => j.LaunchedAt >= from && Vector3.Distance(NearestSpawnPath(floor, j.LaunchedFrom).Transform.Position, j.LaunchedFrom) < 0.1f)
-            .Select(j => j.LaunchedAt).ToList();
-        var waves = new List<int>();
-        for (int i = 0; i < launches.Count; i++)
-        {
-            if (i == 0 || launches[i] - launches[i - 1] > WaveGap) waves.Add(0);
-            waves[^1]++;
-        }
-        if (launches.Count > 0 && watch.Journeys[^1].LaunchedAt - launches[^1] < WaveGap) waves.RemoveAt(waves.Count - 1);
-        return waves;
-    }
 
     /// <summary>The pusher's largest move in one frame over <paramref name="seconds"/> of real time.</summary>
     float FastestPusherFrame(Stage floor, double seconds)

@@ -1,7 +1,6 @@
 using System.Numerics;
-using System.Reflection;
-using Engine.Physics;
 using Engine.Scene;
+using Engine.Tweening;
 using Game.PoolSystem;
 
 namespace Game.Tests.Integration;
@@ -15,6 +14,9 @@ namespace Game.Tests.Integration;
 /// </summary>
 sealed class CoinWatch
 {
+    /// <summary>Launches of one wave come 0.05 s apart; waves are a second or more apart.</summary>
+    const double WaveGap = 0.3;
+
     readonly ShippedGame game;
     readonly Dictionary<Coin, Seen> seen = new();
 
@@ -30,9 +32,6 @@ sealed class CoinWatch
     /// <summary>Every coin launched (or dropped) since the watch began, in order.</summary>
     public List<Journey> Journeys { get; } = new();
     public IEnumerable<Journey> Completed => Journeys.Where(j => j.LandedAt is not null && j.Payout is not null && j.Returned);
-
-    /// <summary>Lets a purchase's spending into the balance the watch expects.</summary>
-    public void Spent(float amount) => Balance -= amount;
 
     public void Look()
     {
@@ -68,13 +67,35 @@ sealed class CoinWatch
         }
     }
 
+    /// <summary>The spawn path of <paramref name="floor"/> whose start lies nearest <paramref name="at"/>.</summary>
+    public static TweenPath NearestSpawnPath(Stage floor, Vector3 at) =>
+        floor.leftSpawnPoints.Concat(floor.rightSpawnPoints).MinBy(p => Vector3.Distance(p.Transform.Position, at))!;
+
+    /// <summary>Whether the coin was launched at the start of one of <paramref name="floor"/>'s spawn paths.</summary>
+    public static bool FromSpawnPath(Stage floor, Journey journey) =>
+        Vector3.Distance(NearestSpawnPath(floor, journey.LaunchedFrom).Transform.Position, journey.LaunchedFrom) < 0.1f;
+
+    /// <summary>The sizes of the whole waves launched from <paramref name="floor"/>'s spawn paths since <paramref name="from"/>; the last counts once a gap has followed it.</summary>
+    public List<int> Waves(Stage floor, double from)
+    {
+        var launches = Journeys.Where(j => j.LaunchedAt >= from && FromSpawnPath(floor, j)).Select(j => j.LaunchedAt).ToList();
+        var waves = new List<int>();
+        for (int i = 0; i < launches.Count; i++)
+        {
+            if (i == 0 || launches[i] - launches[i - 1] > WaveGap) waves.Add(0);
+            waves[^1]++;
+        }
+        if (launches.Count > 0 && game.RealTime - launches[^1] < WaveGap) waves.RemoveAt(waves.Count - 1);
+        return waves;
+    }
+
     static Seen Snapshot(Coin coin, Journey? journey) =>
         new(coin.Object.ActiveInHierarchy, coin.rb.IsKinematic, coin.shouldGainMoney, journey);
 
     static IEnumerable<Coin> AllCoins()
     {
         foreach (var pool in PoolLedger.CoinPools())
-            foreach (var child in pool.Transform.Children.ToArray())
+            foreach (var child in pool.Transform.Children)
                 yield return child.Object.GetComponent<Coin>()!;
     }
 
@@ -103,59 +124,6 @@ sealed class CoinWatch
             Payout = payout;
             PaidAt = at;
             PaidBy = collector;
-        }
-    }
-}
-
-/// <summary>The coin pools' books: which coins are idle in a pool's queue and which are out.</summary>
-static class PoolLedger
-{
-    public static Component[] CoinPools() =>
-        [Pool<BronzeCoin>.Instance!, Pool<SilverCoin>.Instance!, Pool<GoldCoin>.Instance!];
-
-    public static bool IsIdle(Coin coin) => coin switch
-    {
-        BronzeCoin bronze => Idle(Pool<BronzeCoin>.Instance!).Contains(bronze),
-        SilverCoin silver => Idle(Pool<SilverCoin>.Instance!).Contains(silver),
-        GoldCoin gold => Idle(Pool<GoldCoin>.Instance!).Contains(gold),
-        _ => false,
-    };
-
-    /// <summary>The pool's queue of idle copies, which the pool keeps to itself.</summary>
-    public static Queue<T> Idle<T>(Pool<T> pool) where T : Component =>
-        (Queue<T>)typeof(Pool<T>).GetField("_insObjects", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(pool)!;
-
-    /// <summary>
-    /// Every coin of every pool is accounted for: idle ones are inactive and queued once, the rest
-    /// are active and in play, somewhere above the lowest send-back trigger; idle + active = all
-    /// the pool's children.
-    /// </summary>
-    public static void AssertAllAccountedFor()
-    {
-        float floorOfPlay = Objects.FindAll<Collider>()
-            .Where(c => c.Object.CompareTag(Coin.SendBackTag))
-            .Min(c => c.Transform.Position.Y) - 2f;
-        Check(Pool<BronzeCoin>.Instance!, floorOfPlay);
-        Check(Pool<SilverCoin>.Instance!, floorOfPlay);
-        Check(Pool<GoldCoin>.Instance!, floorOfPlay);
-    }
-
-    static void Check<T>(Pool<T> pool, float floorOfPlay) where T : Coin
-    {
-        var idle = Idle(pool);
-        var children = pool.Transform.Children.Select(t => t.Object.GetComponent<T>()!).ToList();
-        var active = children.Where(c => c.Object.ActiveSelf).ToList();
-        string name = typeof(T).Name;
-
-        Assert.True(idle.Count == idle.Distinct().Count(), $"a {name} is queued twice");
-        Assert.All(idle, c => Assert.True(!c.Object.ActiveSelf && c.Transform.Parent == pool.Transform, $"a queued {name} is active or has left its pool"));
-        Assert.True(idle.Count + active.Count == children.Count,
-            $"{name}: {idle.Count} idle + {active.Count} active, but the pool holds {children.Count}");
-        foreach (var coin in active)
-        {
-            var at = coin.Transform.Position;
-            Assert.True(float.IsFinite(at.X) && float.IsFinite(at.Y) && float.IsFinite(at.Z), $"a {name} in play is at {at}");
-            Assert.True(at.Y > floorOfPlay, $"a {name} at {at} fell past every send-back trigger and will never come back");
         }
     }
 }

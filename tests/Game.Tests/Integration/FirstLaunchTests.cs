@@ -30,6 +30,17 @@ public sealed class FirstLaunchTests : IDisposable
     }
 
     [Fact]
+    public void A_world_template_loaded_before_the_game_scene_is_still_built_after_the_scenes_creation_calls()
+    {
+        Resources.Load("Worlds/World_1"); // as an earlier load in the same process leaves it cached
+
+        var world = game.Start();
+
+        Assert.Same(world, CanvasManager.Instance!.world);
+        Assert.Same(world.stages[0], world.activeStage);
+    }
+
+    [Fact]
     public void Each_start_reports_the_level_and_floor_start_with_the_stored_counters()
     {
         string[] firstStart =

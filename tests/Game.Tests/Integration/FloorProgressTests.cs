@@ -51,7 +51,7 @@ public sealed class FloorProgressTests : IDisposable
         Assert.Equal(1, Preferences.GetInt(IsOpenKey(upper)));
         Assert.False(lower.coinBox.ActiveSelf, "the lower floor's coin box is still shown");
         double productionDue = pressedAt + 0.1 + lower.goldCoinNumber * 0.25;
-        var upperLaunches = watch.Journeys.Where(j => FromSpawnPath(upper, j)).ToList();
+        var upperLaunches = watch.Journeys.Where(j => CoinWatch.FromSpawnPath(upper, j)).ToList();
         Assert.NotEmpty(upperLaunches);
         Assert.True(upperLaunches[0].LaunchedAt > productionDue, "the floor above produced before the gift coins were dropped");
         Assert.False(button.Object.ActiveSelf, "the floor above, not yet full, still offers a next floor");
@@ -92,8 +92,8 @@ public sealed class FloorProgressTests : IDisposable
 
         var watch = new CoinWatch(game);
         game.Run(6, watch.Look);
-        Assert.Contains(watch.Journeys, j => FromSpawnPath(lower, j));
-        var waves = BoardPlayTests.Waves(watch, reopened, from: 0);
+        Assert.Contains(watch.Journeys, j => CoinWatch.FromSpawnPath(lower, j));
+        var waves = watch.Waves(reopened, from: 0);
         Assert.NotEmpty(waves);
         Assert.All(waves, size => Assert.Equal(upperPerWave, size));
     }
@@ -154,9 +154,6 @@ public sealed class FloorProgressTests : IDisposable
         Assert.False(upper.nextStage!.Object.ActiveSelf, "a second click opened the floor above the one just opened");
         Assert.Equal(AnalyticsLog.Mini("miniLevelStarted", 1, 2), AnalyticsLog.Detailed(game.Game)[^1]);
     }
-
-    static bool FromSpawnPath(Stage floor, CoinWatch.Journey journey) =>
-        Vector3.Distance(BoardPlayTests.NearestSpawnPath(floor, journey.LaunchedFrom).Transform.Position, journey.LaunchedFrom) < 0.1f;
 
     /// <summary>Within the box of two corners, give or take a frame's fall.</summary>
     static bool InBox(Vector3 at, Vector3 a, Vector3 b)

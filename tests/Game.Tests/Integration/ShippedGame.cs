@@ -7,7 +7,6 @@ using Engine.Mathx;
 using Engine.Physics;
 using Engine.Reactive;
 using Engine.Scene;
-using Engine.Storage;
 using Engine.Ui;
 using Game.InputSystem;
 using Ui.Enums;
@@ -26,6 +25,8 @@ sealed class ShippedGame : IDisposable
     public const string LoadingScene = "0_Loading";
     public const string PlayerFile = "data_DataSystem.PlayerData.txt";
     public const string EconomyFile = "data_DataSystem.EconomyData.txt";
+    /// <summary>Simulated seconds that start-up or a level build may take at most.</summary>
+    const double StartUpSeconds = 10;
 
     readonly string previousRoot = ContentRoot.Path;
     readonly Action<Exception> previousHandler = AsyncErrors.UnobservedHandler;
@@ -33,7 +34,7 @@ sealed class ShippedGame : IDisposable
     public ShippedGame(string? contentRoot = null)
     {
         if (contentRoot is not null) ContentRoot.Use(contentRoot);
-        // Templates cached by an earlier test would load at once here, a frame sooner than from the file.
+        // Nothing loaded yet, as in a new process, so every run's start-up takes the same frames.
         Resources.UnloadUnusedAssets();
         AsyncErrors.UnobservedHandler = Unobserved.Add;
     }
@@ -75,9 +76,6 @@ sealed class ShippedGame : IDisposable
         View == ViewType.GamePlay && BoostListener.Instance is { } listener && listener.world == world
         && world.activeStage?.coinCountUpgrade.upgradeButton is not null;
 
-    /// <summary>Simulated seconds that start-up or a level build may take at most.</summary>
-    const double StartUpSeconds = 10;
-
     /// <summary>Makes the run repeatable, as the headless mode's --seed does: seeded random numbers and physics solved in a fixed order.</summary>
     public void Seed(int seed)
     {
@@ -90,11 +88,12 @@ sealed class ShippedGame : IDisposable
     {
         Host.Loop.SettleBackgroundWork();
         Game.Restart();
-        // A new process has no template loaded yet.
+        // A new process has no template loaded yet, so its start-up takes the same frames as the first.
         Resources.UnloadUnusedAssets();
         return Start();
     }
 
+    /// <summary>One frame; an error a flow handed to the unobserved-error handler fails the test here.</summary>
     public void Step()
     {
         Host.Step();

@@ -25,11 +25,12 @@ public static class GameScene
     {
         var hud = Hud.Build();
         var errorCanvas = Screens.ErrorCanvas(out var errorText);
+        // The game manager comes last: it starts the level build at its creation, and a template
+        // already loaded is built at once, so everything the world meets must exist before it.
         return
         [
             Camera(),
             Stagecraft.Sun(),
-            Manager(hud, errorText),
             Pool("BronzeCoinPool", "CoinBronzePool", CoinTemplates.PathOf(CoinTemplates.Bronze), BronzeCoins),
             Pool("SilverCoinPool", "CoinSilverPool", CoinTemplates.PathOf(CoinTemplates.Silver), SilverCoins),
             Pool("GoldCoinPool", "CoinGoldPool", CoinTemplates.PathOf(CoinTemplates.Gold), GoldCoins),
@@ -38,6 +39,7 @@ public static class GameScene
             FeedbackCanvas(),
             new Obj("UiManager").With("UiManager").Add(hud.Screen, Screens.Success(), Screens.MainMenu(), Screens.Fail(), Screens.Settings()),
             errorCanvas,
+            Manager(hud, errorText),
         ];
     }
 

@@ -41,7 +41,7 @@ public static class Hud
         var gift = GiftButton();
         // Nothing is bound to the next-level button on this screen; it stays hidden.
         var nextLevel = UiKit.CaptionButton("NextLevelButton", Anchor.Center, 0, -200, 560, 160, Colors.GoButton, "NEXT LEVEL", 64).Inactive();
-        var tutorial = UiKit.Element("TutorialText", Anchor.Center, 0, -380, 940, 220).Inactive()
+        var tutorial = UiKit.Element("TutorialText", Anchor.Center, 0, -290, 940, 220).Inactive()
             .Label("TAP THE BOARD\nTO SPEED IT UP!", 68, Colors.Text, outline: 6, outlineColor: Colors.Outline);
 
         var screen = UiKit.Canvas("GamePlayScreen", sortOrder: 10).With("GamePlayView", new Fields
@@ -87,8 +87,8 @@ public static class Hud
             .ButtonFace(face, 48).Inactive().Add(
                 UiKit.Disc("Icon", Anchor.MiddleLeft, 84, 0, 112, Rgba.White).Add(
                     UiKit.Cover("Arrow").Label("↑", 84, shade)),
-                UiKit.Element("Title", Anchor.Center, 44, 32, 480, 76).Label("NEXT FLOOR", 64, Rgba.White, outline: 3, outlineColor: shade),
-                UiKit.Element("Price", Anchor.Center, 44, -40, 480, 62).Label("0", 52, Rgba.White, outline: 3, outlineColor: shade));
+                UiKit.Element("Title", Anchor.Center, 70, 32, 440, 76).Label("NEXT FLOOR", 56, Rgba.White, outline: 3, outlineColor: shade),
+                UiKit.Element("Price", Anchor.Center, 70, -40, 440, 62).Label("0", 50, Rgba.White, outline: 3, outlineColor: shade));
     }
 
     /// <summary>The gift button: a wrapped present, offered now and then by the world.</summary>

@@ -51,24 +51,23 @@ public static class LoadingScene
             error);
     }
 
-    /// <summary>A tower of three coins, bronze on silver on gold, drawn with round images.</summary>
+    /// <summary>A pyramid of coins, bronze at the foot and gold on top, drawn with round images.</summary>
     static Obj CoinStack()
     {
-        var stack = UiKit.Element("Coins", Anchor.Center, 0, 280, 0, 0);
+        var stack = UiKit.Element("Coins", Anchor.Center, 0, 250, 0, 0);
         (string Name, double X, double Y, string Color)[] coins =
         [
-            ("Gold", 0, -130, "#FFC62E"),
-            ("Silver", -120, 40, "#D9DEE6"),
-            ("Bronze", 120, 40, "#C97B3C"),
-            ("Top", 0, 190, "#FFC62E"),
+            ("Bronze1", -190, -150, "#C97B3C"), ("Silver1", 0, -150, "#D9DEE6"), ("Bronze2", 190, -150, "#C97B3C"),
+            ("Silver2", -95, 20, "#D9DEE6"), ("Gold1", 95, 20, "#FFC62E"),
+            ("Gold2", 0, 190, "#FFC62E"),
         ];
         foreach (var (name, x, y, color) in coins)
         {
             var face = Rgba.Hex(color);
             stack.Add(
-                UiKit.Disc(name, Anchor.Center, x, y, 230, face.Darker(0.35)).Add(
-                    UiKit.Disc("Face", Anchor.Center, 0, 8, 200, face),
-                    UiKit.Cover("Sign").Label("$", 110, face.Darker(0.45))));
+                UiKit.Disc(name, Anchor.Center, x, y, 200, face.Darker(0.35)).Add(
+                    UiKit.Disc("Face", Anchor.Center, 0, 7, 174, face),
+                    UiKit.Cover("Sign").Label("$", 96, face.Darker(0.45))));
         }
         return stack;
     }

@@ -78,7 +78,7 @@ public sealed class FloorBuilder(WorldTuning world, int index)
             Pillar("PillarRight", 1, trimMat),
             pusher,
             collector,
-            Tray(Meshes.Material(Look.Cabinet.Darker(0.3), smoothness: 0.5)),
+            Tray(Meshes.Material(Look.Cabinet.Darker(0.3), smoothness: 0.5), trimMat),
             SendBack("SendBackFront", new V3(0, -1.85, TrayCenterZ), new V3(7.4, 0.6, TrayDepth + 0.4)),
             SendBack("SendBackLeft", new V3(-4.3, -1.85, 1.0), new V3(2.0, 0.6, 7.6)),
             SendBack("SendBackRight", new V3(4.3, -1.85, 1.0), new V3(2.0, 0.6, 7.6)),
@@ -91,6 +91,7 @@ public sealed class FloorBuilder(WorldTuning world, int index)
             gauge.Gauge,
             panels,
             coinBox,
+            Trophy(trimMat),
             new Obj("Confetti").Add(confetti),
             new Obj("Glow").At(0, 3.6, -1.5).With("Light", new Fields { ["kind"] = "Point", ["color"] = Look.Lamps, ["intensity"] = 0.7, ["range"] = 9 }),
             giftDrop,
@@ -194,12 +195,12 @@ public sealed class FloorBuilder(WorldTuning world, int index)
             new V3(0.35, FloorHeight, 0.35), material);
 
     /// <summary>The solid tray below the collector, with lips, where collected coins land and wait to go back.</summary>
-    static Obj Tray(Fields material) =>
+    static Obj Tray(Fields material, Fields lip) =>
         new Obj("Tray").Add(
             Meshes.SolidBox("Floor", new V3(0, TrayTop - 0.15, TrayCenterZ), new V3(7.0, 0.3, TrayDepth), material),
-            Meshes.SolidBox("LipFront", new V3(0, TrayTop + 0.2, TrayCenterZ - TrayDepth / 2 - 0.08), new V3(7.0, 0.5, 0.15), material),
-            Meshes.SolidBox("LipLeft", new V3(-3.58, TrayTop + 0.2, TrayCenterZ), new V3(0.15, 0.5, TrayDepth), material),
-            Meshes.SolidBox("LipRight", new V3(3.58, TrayTop + 0.2, TrayCenterZ), new V3(0.15, 0.5, TrayDepth), material));
+            Meshes.SolidBox("LipFront", new V3(0, TrayTop + 0.2, TrayCenterZ - TrayDepth / 2 - 0.08), new V3(7.0, 0.5, 0.15), lip),
+            Meshes.SolidBox("LipLeft", new V3(-3.58, TrayTop + 0.2, TrayCenterZ), new V3(0.15, 0.5, TrayDepth), lip),
+            Meshes.SolidBox("LipRight", new V3(3.58, TrayTop + 0.2, TrayCenterZ), new V3(0.15, 0.5, TrayDepth), lip));
 
     static Obj SendBack(string name, V3 center, V3 size) =>
         new Obj(name).Tagged("SendBack").At(center).BoxCollider(size, trigger: true);
@@ -273,6 +274,14 @@ public sealed class FloorBuilder(WorldTuning world, int index)
                 .Mesh("Coin", new V3(0.36, 0.05, 0.36), CoinTemplates.Gold.Material));
         return box;
     }
+
+    /// <summary>A big gold coin spinning on a stand on the cabinet's roof.</summary>
+    static Obj Trophy(Fields stand) =>
+        new Obj("Trophy").At(-2.2, CabinetTop + 0.12, 1.6).Add(
+            new Obj("Stand").At(0, 0.08, 0).Mesh("Cylinder", new V3(0.5, 0.16, 0.5), stand),
+            new Obj("Post").At(0, 0.3, 0).Mesh("Cylinder", new V3(0.1, 0.3, 0.1), stand),
+            new Obj("Spinner").At(0, 0.85, 0).With("Rotate_the_object", new Fields { ["Rotation_Y"] = 90 }).Add(
+                new Obj("Coin").Rotated(90, 0, 0).Mesh("Coin", new V3(0.9, 0.12, 0.9), CoinTemplates.Gold.Material)));
 
     static List<Obj> Confetti() =>
     [
