@@ -15,7 +15,7 @@ public class DropSpeed : UpgradeManager
     /// <summary>Spends the price without testing the balance, then applies the next interval.</summary>
     public void UpgradeDropSpeed()
     {
-        if (!PayUntested(Key)) return;
+        if (!HasPurchaseLeft(Key) || !PayUntested(Key)) return;
         AdjustDropSpeed(PurchaseCount(Key));
         AdjustPrice();
         AdjustButtons();

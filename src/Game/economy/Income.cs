@@ -15,7 +15,8 @@ public class Income : UpgradeManager
     /// <summary>Moves the floor to the next multiplier; payouts from now on use it.</summary>
     public void UpgradeIncome()
     {
-        if (!TryPay(Key)) return;
+        // A purchase that would step past the value list does nothing (only a stale button can ask).
+        if (!HasPurchaseLeft(Key) || !TryPay(Key)) return;
         AdjustIncomeMultiplier(PurchaseCount(Key));
         CompletePurchase();
         Haptics.LightImpact();

@@ -1,9 +1,12 @@
+using System.Numerics;
 using System.Text.Json;
 using Controllers;
 using Engine.Content;
+using Engine.Input;
 using Engine.Reactive;
 using Engine.Scene;
 using Engine.Storage;
+using Engine.Timing;
 using Engine.Ui;
 using Ui.Enums;
 using Ui.Views;
@@ -80,16 +83,32 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(new PixelRect(0, 0, Engine.Input.Screen.Width, Engine.Input.Screen.Height), panel.GetComponent<UiRect>()!.ScreenRect);
     }
 
-    [Fact]
-    public void A_press_on_a_button_reaches_the_button_and_a_press_elsewhere_the_tap_area()
+    void Press(Vector2 at)
     {
-        var (scene, _) = StartGame();
-        var ui = UiSystem.Current;
+        InputFeed.SetMouse(at, true);
+        game.Host.Step();
+        InputFeed.SetMouse(at, false);
+        game.Host.Step();
+    }
+
+    [Fact]
+    public void A_press_on_the_board_boosts_with_a_ripple_and_a_press_on_a_button_buys()
+    {
+        var (scene, world) = StartGame();
         var view = scene.FindFirst<GamePlayView>()!;
-        var coinButton = view.coinCountButton.GetComponent<UiRect>()!.ScreenRect;
-        Assert.Same(view.coinCountButton.Object, ui.Raycast(coinButton.Center)!.Object);
-        var middle = new System.Numerics.Vector2(Engine.Input.Screen.Width / 2f, Engine.Input.Screen.Height / 2f);
-        Assert.NotNull(ui.Raycast(middle)!.Object.GetComponent<Game.InputSystem.InputPanel>());
+        var floor = world.stages[0];
+
+        Press(new Vector2(Engine.Input.Screen.Width / 2f, Engine.Input.Screen.Height / 2f));
+        Assert.Equal(floor.speedUpMultiplier, Time.TimeScale);
+        Assert.Equal(RipplePool.Capacity - 1, RipplePool.Instance!.particles.Count);
+        Assert.Equal(MultiplierPool.Capacity - 1, MultiplierPool.Instance!.multipliers.Count);
+        game.Host.RunSeconds(1);
+        Assert.Equal(1f, Time.TimeScale);
+
+        // A new player's balance covers the first +COIN.
+        Press(view.coinCountButton.GetComponent<UiRect>()!.ScreenRect.Center);
+        Assert.Equal(2, floor.currentBronzeCoinNumber);
+        Assert.Equal(MoneyManager.StartingMoney - floor.coinCountUpgrade.upgradePrice[0], Preferences.GetFloat(MoneyManager.MoneyKey), 3);
     }
 
     [Fact]

@@ -2,37 +2,23 @@ using Engine.Content;
 
 namespace Game.Tests.Content;
 
-/// <summary>Every scene and template the game ships loads and validates in full.</summary>
+/// <summary>Every template the game ships loads and validates in full; the scenes are played in <see cref="GameSceneTests"/>.</summary>
 public sealed class ShippedContentTests : IDisposable
 {
     readonly TestGame game = new();
 
     public void Dispose() => game.Dispose();
 
-    public static TheoryData<string> Templates() => ResourcePaths("Templates", "Worlds");
-
-    public static TheoryData<string> Scenes() => new(Directory.GetFiles(Path.Combine(ContentRoot.Path, "Scenes"), "*.json")
-        .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal)!);
-
-    [Theory]
-    [MemberData(nameof(Templates))]
-    public void Template_loads_without_fault(string resourcePath) => Assert.NotNull(Resources.Load(resourcePath));
-
-    [Theory]
-    [MemberData(nameof(Scenes))]
-    public void Scene_loads_without_fault(string sceneName)
-    {
-        var scene = SceneLoader.LoadScene(sceneName);
-        game.Host.Step();
-        Assert.NotEmpty(scene.Roots);
-    }
-
-    static TheoryData<string> ResourcePaths(params string[] folders)
+    public static TheoryData<string> Templates()
     {
         var data = new TheoryData<string>();
-        foreach (var folder in folders)
+        foreach (var folder in new[] { "Templates", "Worlds" })
             foreach (var file in Directory.GetFiles(Path.Combine(ContentRoot.Path, folder), "*.json").Order(StringComparer.Ordinal))
                 data.Add(folder + "/" + Path.GetFileNameWithoutExtension(file));
         return data;
     }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Template_loads_without_fault(string resourcePath) => Assert.NotNull(Resources.Load(resourcePath));
 }

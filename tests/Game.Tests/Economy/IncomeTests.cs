@@ -132,6 +132,23 @@ public class IncomeTests : IDisposable
     }
 
     [Fact]
+    public void A_purchase_at_the_last_value_does_nothing_instead_of_stepping_past_the_list()
+    {
+        var floor = board.AddFloor("1");
+        // Values 1, 2, 4: two purchases stored is the last value.
+        Preferences.SetInt(Key(floor, FloorKeys.IncomePurchases), 2);
+        board.Build();
+        board.Activate(floor);
+        board.Money.SetMoney(1_000_000f);
+
+        floor.incomeUpgrade.UpgradeIncome();
+
+        Assert.Equal(2, Preferences.GetInt(Key(floor, FloorKeys.IncomePurchases)));
+        Assert.Equal(1_000_000f, board.Money.GetMoney());
+        Assert.Equal(4f, floor.incomeMultiplier);
+    }
+
+    [Fact]
     public void After_a_level_end_the_next_world_of_the_template_starts_its_multipliers_at_the_first_value()
     {
         var floor = board.AddFloor("1");

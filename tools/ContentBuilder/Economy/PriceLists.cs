@@ -29,8 +29,6 @@ public static class PriceLists
     /// <summary>Three merges per gold coin (two silver merges and a gold one), and one per silver the floor may keep.</summary>
     public static int MergePurchases(FloorTuning f) => 3 * f.MaxGold + f.MaxSilver;
 
-    public static int IncomePurchases => IncomeSteps.Count - 1;
-
     public static IReadOnlyList<int> CoinPrices(FloorTuning f) => Prices(CoinBase * f.PriceScale, CoinGrowth, CoinPurchases(f) + 1);
 
     public static IReadOnlyList<int> MergePrices(FloorTuning f) => Prices(MergeBase * f.PriceScale, MergeGrowth, MergePurchases(f) + 1);

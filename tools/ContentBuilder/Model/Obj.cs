@@ -31,8 +31,6 @@ public sealed class Obj(string name)
     /// <summary>The path of names that references use, from the root of the file.</summary>
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
 
-    public Obj Root => Parent is null ? this : Parent.Root;
-
     public Obj At(V3 position)
     {
         Position = position;
@@ -83,10 +81,6 @@ public sealed class Obj(string name)
         }
         return this;
     }
-
-    /// <summary>The first component of <paramref name="type"/>; its fields may still be added to.</summary>
-    public Fields FieldsOf(string type) =>
-        components.Find(c => c.Type == type)?.Fields ?? throw new InvalidOperationException($"'{Path}' has no {type}.");
 
     public Obj Child(string name) =>
         children.Find(c => c.Name == name) ?? throw new InvalidOperationException($"'{Path}' has no child '{name}'.");
