@@ -9,8 +9,6 @@ public readonly record struct V3(double X, double Y, double Z)
     public static readonly V3 Zero = new(0, 0, 0);
 
     public static V3 operator +(V3 a, V3 b) => new(a.X + b.X, a.Y + b.Y, a.Z + b.Z);
-    public static V3 operator -(V3 a, V3 b) => new(a.X - b.X, a.Y - b.Y, a.Z - b.Z);
-    public static V3 operator *(V3 a, double k) => new(a.X * k, a.Y * k, a.Z * k);
 }
 
 /// <summary>A colour with channels from 0 to 1, written as [r, g, b, a].</summary>

@@ -14,12 +14,16 @@ public static class SpawnPaths
 
     public static readonly V3 LeftChute = new(-3.2, 1.6, -0.5);
 
-    // Landing spots of the left side (x, z), in the order a wave uses them; the right side mirrors
-    // them and swaps the rows, so the two sides of a wave interleave.
-    static readonly (double X, double Z)[] LeftSpots =
+    // The two rows of landing spots, in front of the cabinet.
+    const double FrontRow = -0.85;
+    const double BackRow = -0.2;
+
+    // Landing spots of the left side (x, front row or not), in the order a wave uses them; the
+    // right side mirrors them and swaps the rows, so the two sides of a wave interleave.
+    static readonly (double X, bool Front)[] LeftSpots =
     [
-        (-1.45, -0.85), (-0.9, -0.2), (-2.0, -0.2), (-0.35, -0.85), (-2.55, -0.85),
-        (-1.45, -0.2), (-0.9, -0.85), (-2.0, -0.85), (-0.35, -0.2), (-2.55, -0.2),
+        (-1.45, true), (-0.9, false), (-2.0, false), (-0.35, true), (-2.55, true),
+        (-1.45, false), (-0.9, true), (-2.0, true), (-0.35, false), (-2.55, false),
     ];
 
     /// <summary>The paths of one side (<paramref name="sign"/> −1 left, +1 right), with waypoints in world space.</summary>
@@ -29,9 +33,8 @@ public static class SpawnPaths
         var chute = new V3(LeftChute.X * -sign, LeftChute.Y, LeftChute.Z);
         for (int i = 0; i < PerSide; i++)
         {
-            var (x, z) = LeftSpots[i];
-            if (sign > 0) z = z == -0.2 ? -0.85 : -0.2;
-            var end = new V3(x * -sign, FloorLayout.LandingHeight, z);
+            var (x, front) = LeftSpots[i];
+            var end = new V3(x * -sign, FloorLayout.LandingHeight, front == sign < 0 ? FrontRow : BackRow);
             // The mouth of the chute, with a little spread so the coins of a wave do not share one line.
             var start = new V3(chute.X - sign * 0.15, chute.Y + 0.05, chute.Z + (i % 5 - 2) * 0.08);
             double reach = Math.Abs(end.X - start.X);
