@@ -66,7 +66,7 @@ public sealed partial class EngineLoop
         foreach (var s in tweenPhase) s.AdvanceTweens();
         // File work that a worker finishes during this frame would otherwise run its continuation
         // here or a frame later, as the thread happens to be fast.
-        if (Repeatable) SettleFileWork();
+        if (Repeatable) SettleFileWork(drainQueue: false);
         Context.Pump(this);
         Frames.RunNextFrame();
         RunLateUpdates();
@@ -90,28 +90,21 @@ public sealed partial class EngineLoop
 
     /// <summary>
     /// Makes a run repeatable (seeded headless runs, tests): each frame first settles the file work
-    /// in flight (<see cref="SettleBackgroundWork"/>), and the async phase waits for the work begun
+    /// in flight, and the async phase waits for the work begun
     /// earlier in the frame before it runs continuations, so every piece lands in the same phase of
     /// the same frame in every run. Off by default: a played game never waits on the disk.
     /// </summary>
     public bool Repeatable { get; set; }
 
     /// <summary>
-    /// Waits for file work in flight and runs its continuations, so that it lands between the
-    /// same two frames in every run (repeatable headless runs call this before each frame).
+    /// Waits for file work in flight, running continuations as they arrive. Before a frame it also
+    /// drains what is already queued, so everything lands between the same two frames.
     /// </summary>
-    public void SettleBackgroundWork()
-    {
-        while (BackgroundWork.Pending > 0 || Context.Pending > 0)
-        {
-            if (Context.Pending == 0) Thread.Yield();
-            Context.Pump(this);
-        }
-    }
+    public void SettleBackgroundWork() => SettleFileWork(drainQueue: true);
 
-    void SettleFileWork()
+    void SettleFileWork(bool drainQueue)
     {
-        while (BackgroundWork.Pending > 0)
+        while (BackgroundWork.Pending > 0 || drainQueue && Context.Pending > 0)
         {
             if (Context.Pending == 0) Thread.Yield();
             Context.Pump(this);
