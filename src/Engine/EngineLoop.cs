@@ -53,33 +53,49 @@ public sealed partial class EngineLoop
     /// <summary>Physics steps taken by the last frame.</summary>
     public int FixedStepsLastFrame { get; private set; }
 
+    /// <summary>Each phase's time in the last frame and on average.</summary>
+    public FrameTimings Timings { get; } = new();
+
     /// <summary>Runs phases 1 to 9 of a frame of <paramref name="unscaledDelta"/> real seconds. The host draws next, then calls <see cref="EndFrame"/>.</summary>
     public void Tick(double unscaledDelta)
     {
+        Timings.BeginFrame();
         if (Repeatable) SettleBackgroundWork();
         Clock.Advance(unscaledDelta);
+        Timings.End(FramePhase.Time);
         foreach (var s in inputPhase) s.SampleInput();
+        Timings.End(FramePhase.Input);
         RunPendingStarts();
+        Timings.End(FramePhase.Starts);
         RunFixedSteps();
+        Timings.End(FramePhase.FixedSteps);
         RunUpdates();
+        Timings.End(FramePhase.Updates);
         Scheduler.RunTimers();
+        Timings.End(FramePhase.Timers);
         foreach (var s in tweenPhase) s.AdvanceTweens();
+        Timings.End(FramePhase.Tweens);
         // File work that a worker finishes during this frame would otherwise run its continuation
         // here or a frame later, as the thread happens to be fast.
         if (Repeatable) SettleFileWork(drainQueue: false);
         Context.Pump(this);
         Frames.RunNextFrame();
+        Timings.End(FramePhase.Async);
         RunLateUpdates();
         foreach (var s in latePhase) s.LateStep();
+        Timings.End(FramePhase.LateUpdate);
     }
 
     /// <summary>Phase 11: end-of-frame waits resume, then requested destructions take effect.</summary>
     public void EndFrame()
     {
+        Timings.End(FramePhase.Draw);
         Scheduler.RunEndOfFrame();
         Frames.RunEndOfFrame();
         foreach (var s in endPhase) s.EndOfFrame();
         FlushDestroys();
+        Timings.End(FramePhase.EndOfFrame);
+        Timings.EndFrame();
         if (ErrorSink is null && errors.Count > 0)
         {
             var first = errors[0];

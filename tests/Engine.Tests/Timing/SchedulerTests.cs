@@ -36,6 +36,8 @@ public class SchedulerTests : IDisposable
         IEnumerator Inner() { yield return OneScaled; log.Add(("inner", Time.UnscaledTimeSinceStart)); }
 
         public IEnumerator EndOfFrame() { yield return Wait.EndOfFrame; log.Add(("end", Time.FrameCount)); }
+
+        public IEnumerator SecondsAsNumber() { yield return 0.5f; log.Add(("never", 0)); }
     }
 
     Ticker Spawn(string name = "T") => host.Spawn(name, typeof(Ticker)).GetComponent<Ticker>()!;
@@ -116,5 +118,17 @@ public class SchedulerTests : IDisposable
         var t = Spawn();
         var e = Assert.Throws<MissingMethodException>(() => t.Invoke("NoSuchMethod", 1));
         Assert.Contains("NoSuchMethod", e.Message);
+    }
+
+    [Fact]
+    public void Yielding_a_value_that_is_no_wait_ends_the_routine_with_an_error_naming_both()
+    {
+        var t = Spawn();
+        t.StartRoutine(t.SecondsAsNumber());
+        var e = Assert.Throws<InvalidOperationException>(() => host.Step());
+        Assert.Contains("Ticker.SecondsAsNumber", e.Message);
+        Assert.Contains("0.5 (Single)", e.Message);
+        host.Step(3);
+        Assert.Empty(t.log);
     }
 }
