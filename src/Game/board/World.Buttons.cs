@@ -26,11 +26,8 @@ public partial class World
     {
         var button = Objects.FindWithTag(tag)?.GetComponent<Button>();
         if (upgrade is null || button is null) return;
-        var parts = button.Transform;
         upgrade.upgradeButton = button;
-        upgrade.upgradeImage = parts.GetChild(0).Object.GetComponent<Image>()!;
-        upgrade.titleText = parts.GetChild(1).Object.GetComponent<Text>()!;
-        upgrade.priceText = parts.GetChild(2).Object.GetComponent<Text>()!;
+        (upgrade.upgradeImage, upgrade.titleText, upgrade.priceText) = HudButton.Parts(button);
     }
 
     /// <summary>Enables the shown next-floor button once the balance reaches the price; a hidden one is left as it is.</summary>

@@ -44,10 +44,7 @@ public partial class World
         StartRoutine(AdjustStartSettings());
 
         nextFloorButton = gamePlayView.nextFloorButton;
-        var button = nextFloorButton.Transform;
-        nextFloorImg = button.GetChild(0).Object.GetComponent<Image>()!;
-        nextFloorTitle = button.GetChild(1).Object.GetComponent<Text>()!;
-        nextFloorPrice = button.GetChild(2).Object.GetComponent<Text>()!;
+        (nextFloorImg, nextFloorTitle, nextFloorPrice) = HudButton.Parts(nextFloorButton);
     }
 
     /// <summary>Runs when the next level is built; the other handlers of these events stay.</summary>
