@@ -20,12 +20,17 @@ internal sealed class ReadAhead : IDisposable
 
     public ContentFile Main { get; }
 
-    /// <summary>Reads <paramref name="resourcePath"/> (its faults end the task) and the templates it needs that are not loaded yet.</summary>
+    /// <summary>
+    /// Reads <paramref name="resourcePath"/> (its faults end the task) and the templates it needs
+    /// that are not loaded yet. The caller always resumes later, from its context's queue, even when
+    /// the worker is done before the await looks: a caller in the middle of a scene's creation calls
+    /// must see them all finish first, however fast the disk is.
+    /// </summary>
     public static async Task<ReadAhead> ReadAsync(string resourcePath)
     {
         var loaded = Templates.LoadedFiles();
         using var _ = BackgroundWork.Track();
-        return await Task.Run(() => Read(resourcePath, loaded));
+        return await Task.Run(() => Read(resourcePath, loaded)).ConfigureAwait(ConfigureAwaitOptions.ContinueOnCapturedContext | ConfigureAwaitOptions.ForceYielding);
     }
 
     static ReadAhead Read(string resourcePath, HashSet<string> loaded)

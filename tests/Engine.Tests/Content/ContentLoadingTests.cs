@@ -80,6 +80,19 @@ public class ContentLoadingTests : FixtureContentTests
         Assert.Null(tray.Scene);
     }
 
+    [Fact]
+    public void An_async_load_never_hands_its_template_over_inside_the_call_even_when_the_read_wins_the_race()
+    {
+        // The worker beats the await only now and then (a busy machine); many tries give it the chance.
+        for (int i = 0; i < 200; i++)
+        {
+            Resources.UnloadUnusedAssets();
+            var load = Resources.LoadAsync("Templates/Coin");
+            Assert.False(load.IsCompleted, $"load {i} finished inside the call");
+            host.Await(load);
+        }
+    }
+
     [Theory]
     [InlineData("Scenes/UnknownComponent", "Board/Pusher", "Pushr", null, "there is no component type named 'Pushr'")]
     [InlineData("Scenes/Ambiguous", "Pair", "Twin", null, "Engine.Tests.Content.Alpha.Twin, Engine.Tests.Content.Beta.Twin")]
