@@ -10,8 +10,15 @@ public static class AsyncErrors
 
     public static void Publish(Exception e) => UnobservedHandler(e);
 
-    /// <summary>Runs the task without awaiting it; its error, if any, goes to <see cref="UnobservedHandler"/>.</summary>
-    public static async void Forget(this Task task)
+    /// <summary>
+    /// Runs the task without awaiting it; its error, if any, goes to <see cref="UnobservedHandler"/>
+    /// on the caller's context. Not an async void: that would count as an operation of the caller's
+    /// synchronization context, and a context that waits for its operations (a test runner's) would
+    /// wait for a flow that only the frame loop can finish.
+    /// </summary>
+    public static void Forget(this Task task) => _ = Observe(task);
+
+    static async Task Observe(Task task)
     {
         try { await task; }
         catch (Exception e) { Publish(e); }

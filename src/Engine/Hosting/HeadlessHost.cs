@@ -1,3 +1,4 @@
+using Engine.Async;
 using Engine.Scene;
 
 namespace Engine.Hosting;
@@ -77,5 +78,21 @@ public sealed class HeadlessHost : IDisposable
         task.GetAwaiter().GetResult();
     }
 
-    public void Dispose() => SynchronizationContext.SetSynchronizationContext(previousContext);
+    /// <summary>
+    /// Lets file work in flight finish and runs the continuations queued for the main thread, for at
+    /// most <see cref="DrainLimit"/>; then gives the thread its previous context back. Work left over
+    /// would otherwise wait forever for a frame, or write into a folder a test is about to remove.
+    /// </summary>
+    public void Dispose()
+    {
+        var end = DateTime.UtcNow + DrainLimit;
+        while ((BackgroundWork.Pending > 0 || Loop.Context.Pending > 0) && DateTime.UtcNow < end)
+        {
+            if (Loop.Context.Pending == 0) Thread.Sleep(1);
+            Loop.Context.Pump(Loop);
+        }
+        SynchronizationContext.SetSynchronizationContext(previousContext);
+    }
+
+    static readonly TimeSpan DrainLimit = TimeSpan.FromSeconds(10);
 }

@@ -66,4 +66,44 @@ public class MainThreadTests : IDisposable
         }
         finally { AsyncErrors.UnobservedHandler = previous; }
     }
+
+    [Fact]
+    public void A_forgotten_task_is_no_operation_of_the_callers_context()
+    {
+        var counting = new CountingContext(SynchronizationContext.Current!);
+        SynchronizationContext.SetSynchronizationContext(counting);
+        try
+        {
+            new TaskCompletionSource().Task.Forget();
+            Assert.Equal(0, counting.Started);
+        }
+        finally { SynchronizationContext.SetSynchronizationContext(counting.Inner); }
+    }
+
+    [Fact]
+    public void Ending_the_host_lets_file_work_in_flight_finish_and_runs_its_continuations()
+    {
+        var file = Path.GetTempFileName();
+        bool resumed = false;
+        async Task Flow()
+        {
+            await Engine.Storage.TextFiles.ReplaceAsync(file, new string('x', 1 << 20));
+            resumed = true;
+        }
+        Flow().Forget();
+
+        host.Dispose();
+
+        Assert.True(resumed, "the continuation was left in the queue");
+        File.Delete(file);
+    }
+
+    /// <summary>Counts the operations started on it, as a test runner's context does to wait for them.</summary>
+    sealed class CountingContext(SynchronizationContext inner) : SynchronizationContext
+    {
+        public SynchronizationContext Inner => inner;
+        public int Started { get; private set; }
+        public override void OperationStarted() => Started++;
+        public override void Post(SendOrPostCallback d, object? state) => inner.Post(d, state);
+    }
 }

@@ -19,7 +19,6 @@ public class LevelLifecycleTests : IDisposable
 
     readonly TestGame game = new();
     readonly FlowContent content = new("Game");
-    // Every test lets the builds it starts finish: the test runner waits for forgotten flows.
 
     public void Dispose()
     {
