@@ -50,7 +50,13 @@ public sealed class GameSessionTests : IDisposable
         Assert.Single(Occurrences(written, "the pusher lost its track"));
         Assert.Contains("a forgotten save timed out", written);
         Assert.Contains("2 repeats", written);
-        Assert.Equal(written.Trim(), console.ToString().Trim());
+        // The console gets one line per error, without the trace that the log keeps.
+        string[] lines = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("the pusher lost its track", lines[0]);
+        Assert.Contains("a forgotten save timed out", lines[1]);
+        Assert.All(lines, line => Assert.Contains(CrashLog.FilePath, line));
+        Assert.Contains("   at ", written);
     }
 
     [Fact]

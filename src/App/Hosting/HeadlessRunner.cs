@@ -5,11 +5,14 @@ namespace App.Hosting;
 
 /// <summary>
 /// Plays the game with no window, on a simulated clock of 60 frames a second, as fast as the
-/// machine allows, for the requested simulated seconds; then prints the run's summary.
+/// machine allows, for the requested simulated seconds; then prints the run's summary. A run whose
+/// game could not start or build its world ends at once with exit code 1 and no summary: its
+/// figures would read as a game that played.
 /// </summary>
 internal static class HeadlessRunner
 {
     const double FrameSeconds = 1.0 / 60;
+    public const int GameFailed = 1;
 
     public static int Run(Options options, CrashLog log, TextWriter output)
     {
@@ -27,6 +30,7 @@ internal static class HeadlessRunner
                 loop.Frame(FrameSeconds);
                 frames.Add(Stopwatch.GetElapsedTime(start));
                 coins.Look(loop.ActiveScene);
+                if (log.FlowFailed) return GameFailed;
             }
             RunSummary.Write(output, loop.ActiveScene, coins, frames, loop.Clock.UnscaledTime, wall.Elapsed);
             return 0;

@@ -13,7 +13,7 @@ public class GameManager : Component
 {
     const string FloorCounterKey = "MiniMissionID";
     const int LevelReward = 100;
-    const string FailureMessage = "The level could not be built. The details are in crash.log in the game's data folder.";
+    const string FailureMessage = "The level could not be built";
 
     public LevelCreator levelCreator = null!;
     /// <summary>Optional: a label shown over every screen that tells the player a level build failed.</summary>

@@ -14,7 +14,7 @@ public class LoadingManager : Component
 {
     const int FrameRate = 60;
     const string GameSceneName = "1_Game";
-    const string FailureMessage = "The game could not start. The details are in crash.log in the game's data folder.";
+    const string FailureMessage = "The game could not start";
 
     /// <summary>Optional: a label on the loading screen that tells the player start-up failed.</summary>
     public Text? errorText;

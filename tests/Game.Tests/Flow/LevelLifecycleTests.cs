@@ -203,11 +203,12 @@ public class LevelLifecycleTests : IDisposable
 
         Assert.Equal(ViewType.Success, View);
         Assert.Empty(Worlds());
-        var error = Assert.IsType<ContentException>(Assert.Single(content.Unobserved));
+        var failure = Assert.IsType<FlowFailedException>(Assert.Single(content.Unobserved));
+        Assert.IsType<ContentException>(failure.InnerException);
         Assert.True(label.Object.ActiveSelf, "the message label stayed hidden");
         Assert.Contains("could not be built", label.text);
+        Assert.Contains(FailureNotice.CrashLogFileName, label.text);
         Assert.DoesNotContain('\n', label.text);
-        Assert.Contains(error.Message, File.ReadAllText(game.PathOf(FailureNotice.CrashLogFileName)));
 
         content.Use("Game");
         manager.GameComplete();
@@ -253,6 +254,6 @@ public class LevelLifecycleTests : IDisposable
         Assert.True(manager.IsAlive);
         Assert.Contains("could not start", manager.errorText.text);
         Assert.True(manager.errorText.Object.ActiveSelf);
-        Assert.Contains("1_Game", File.ReadAllText(game.PathOf(FailureNotice.CrashLogFileName)));
+        Assert.Contains("1_Game", Assert.IsType<FlowFailedException>(Assert.Single(content.Unobserved)).Message);
     }
 }
