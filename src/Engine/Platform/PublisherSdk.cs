@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using Engine.Async;
 using Engine.Storage;
 using Engine.Storage.Json;
 
@@ -10,12 +11,16 @@ namespace Engine.Platform;
 /// with a UTC "time", the "call" and each argument by name, parameters as an object in the
 /// dictionary's enumeration order (insertion order for a <see cref="Dictionary{TKey,TValue}"/>
 /// that never had a removal). Each line reaches the file before the call returns. Main thread only.
+/// Like the real SDK, it never throws to the game: a log that cannot be written (read-only, a
+/// folder in its place, a full disk) is reported once to <see cref="AsyncErrors.UnobservedHandler"/>,
+/// its lines are dropped meanwhile, and every later call tries the file again.
 /// </summary>
 public static class PublisherSdk
 {
     public const string LogFileName = "analytics.jsonl";
 
     static readonly ArrayBufferWriter<byte> line = new(512);
+    static bool failing;
 
     /// <summary><see cref="LogFileName"/> in the current <see cref="DataDirectory"/>.</summary>
     public static string LogPath => Path.Combine(DataDirectory.Path, LogFileName);
@@ -78,8 +83,18 @@ public static class PublisherSdk
     {
         writer.WriteEndObject();
         writer.Flush();
-        using var file = new FileStream(LogPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        file.Write(line.WrittenSpan);
-        file.WriteByte((byte)'\n');
+        try
+        {
+            using var file = new FileStream(LogPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            file.Write(line.WrittenSpan);
+            file.WriteByte((byte)'\n');
+            failing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (failing) return;
+            failing = true;
+            AsyncErrors.Publish(new IOException($"The analytics log {LogPath} cannot be written ({e.Message}); the game goes on and tries again at the next event.", e));
+        }
     }
 }

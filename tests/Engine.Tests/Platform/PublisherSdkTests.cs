@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Async;
 using Engine.Platform;
 using Engine.Tests.Storage;
 
@@ -36,5 +37,32 @@ public class PublisherSdkTests
         Assert.Equal(1, lines[2].GetProperty("missionId").GetInt32());
         Assert.Equal(1, lines[2].GetProperty("parameters").GetProperty("MainLevel").GetInt32());
         Assert.Equal(1, lines[3].GetProperty("parameters").GetProperty("MainLevel").GetInt32());
+    }
+
+    [Fact]
+    public void ALogThatCannotBeWrittenIsReportedOnceNeverThrowsAndIsTriedAgainAtEachCall()
+    {
+        using var folder = new TempFolder(asDataDirectory: true);
+        var reported = new List<Exception>();
+        var previous = AsyncErrors.UnobservedHandler;
+        AsyncErrors.UnobservedHandler = reported.Add;
+        try
+        {
+            Directory.CreateDirectory(PublisherSdk.LogPath);
+            PublisherSdk.Setup();
+            PublisherSdk.MissionComplete(new Dictionary<string, object>());
+            Assert.Contains(PublisherSdk.LogPath, Assert.Single(reported).Message);
+
+            Directory.Delete(PublisherSdk.LogPath);
+            PublisherSdk.Setup();
+            Assert.Single(File.ReadAllLines(PublisherSdk.LogPath));
+
+            File.Delete(PublisherSdk.LogPath);
+            Directory.CreateDirectory(PublisherSdk.LogPath);
+            PublisherSdk.Setup();
+            Assert.Equal(2, reported.Count);
+            Directory.Delete(PublisherSdk.LogPath);
+        }
+        finally { AsyncErrors.UnobservedHandler = previous; }
     }
 }
