@@ -6,7 +6,7 @@ namespace Engine.Storage;
 public static class DamagedFiles
 {
     /// <summary>
-    /// Renames <paramref name="path"/> to <c>&lt;name&gt;.bad-&lt;yyyyMMddHHmmss&gt;</c> (UTC) in the same
+    /// Renames the file or folder at <paramref name="path"/> to <c>&lt;name&gt;.bad-&lt;yyyyMMddHHmmss&gt;</c> (UTC) in the same
     /// folder, adding <c>-2</c>, <c>-3</c>, ... if that name is taken, and returns the new path.
     /// </summary>
     public static string SetAside(string path)
@@ -15,7 +15,8 @@ public static class DamagedFiles
         var baseName = $"{Path.GetFullPath(path)}.bad-{stamp}";
         var aside = baseName;
         for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{baseName}-{n}";
-        File.Move(path, aside);
+        if (Directory.Exists(path)) Directory.Move(path, aside);
+        else File.Move(path, aside);
         return aside;
     }
 }

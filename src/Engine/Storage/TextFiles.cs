@@ -40,7 +40,7 @@ public static class TextFiles
     public static async Task ReplaceAsync(string path, string text)
     {
         var target = Path.GetFullPath(path);
-        var temporary = Path.Combine(Path.GetDirectoryName(target)!, $".{Path.GetFileName(target)}.{Path.GetRandomFileName()}.tmp");
+        var temporary = Path.Combine(Path.GetDirectoryName(target)!, TemporaryPrefix(target) + Path.GetRandomFileName() + TemporarySuffix);
         try
         {
             await WriteAllTextAsync(temporary, text);
@@ -52,4 +52,21 @@ public static class TextFiles
             throw;
         }
     }
+
+    /// <summary>
+    /// Deletes the temporary files that <see cref="ReplaceAsync"/> left beside <paramref name="path"/>
+    /// when the process was killed between their write and the rename; the target itself stays.
+    /// </summary>
+    public static void RemoveLeftoverTemporaries(string path)
+    {
+        var target = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(target)!;
+        if (!Directory.Exists(folder)) return;
+        foreach (var leftover in Directory.EnumerateFiles(folder, TemporaryPrefix(target) + "*" + TemporarySuffix))
+            File.Delete(leftover);
+    }
+
+    const string TemporarySuffix = ".tmp";
+
+    static string TemporaryPrefix(string target) => $".{Path.GetFileName(target)}.";
 }

@@ -77,19 +77,61 @@ public class RecordTests : IDisposable
     [InlineData("")]
     [InlineData("{\"Level\":{\"value\":\"three\"}}")]
     [InlineData("[1, 2]")]
-    public void A_damaged_file_is_set_aside_and_the_record_starts_as_on_a_first_run(string text)
+    public void A_damaged_file_is_set_aside_with_a_word_and_the_record_starts_as_on_a_first_run(string text)
     {
         File.WriteAllText(game.PathOf(PlayerFile), text);
         int notifiedOn = -1;
         using var level = PlayerData.Single.Level.Subscribe(_ => notifiedOn = Environment.CurrentManagedThreadId);
 
-        game.Host.Await(PlayerData.Single.Initialize());
+        var said = LoadSaying(PlayerData.Single.Initialize);
 
         Assert.Equal(1, PlayerData.Single.Level.Value);
         Assert.Equal(Environment.CurrentManagedThreadId, notifiedOn);
         Assert.Equal([("Level", JsonValueKind.Number, "1")], Members(PlayerFile));
         var aside = Assert.Single(Directory.GetFiles(game.DataDir, PlayerFile + ".bad-*"));
         Assert.Equal(text, File.ReadAllText(aside));
+        Assert.Contains(aside, Assert.Single(said).Message);
+    }
+
+    [Fact]
+    public void A_folder_where_the_record_belongs_is_set_aside_with_a_word_and_the_record_starts_afresh()
+    {
+        Directory.CreateDirectory(game.PathOf(PlayerFile));
+
+        var said = LoadSaying(PlayerData.Single.Initialize);
+
+        Assert.Equal(1, PlayerData.Single.Level.Value);
+        Assert.Equal([("Level", JsonValueKind.Number, "1")], Members(PlayerFile));
+        var aside = Assert.Single(Directory.GetDirectories(game.DataDir, PlayerFile + ".bad-*"));
+        Assert.Contains("is a folder", Assert.Single(said).Message);
+        Assert.Contains(aside, said[0].Message);
+    }
+
+    [Fact]
+    public void Temporary_files_of_a_save_cut_short_are_removed_at_the_next_load()
+    {
+        File.WriteAllText(game.PathOf(PlayerFile), "{\"Level\":{\"value\":3}}");
+        var leftover = game.PathOf("." + PlayerFile + ".k3j2h1g0.abc.tmp");
+        File.WriteAllText(leftover, "{\"Level\":{\"val");
+        var otherRecords = game.PathOf("." + EconomyFile + ".k3j2h1g0.abc.tmp");
+        File.WriteAllText(otherRecords, "");
+
+        Assert.Empty(LoadSaying(PlayerData.Single.Initialize));
+
+        Assert.Equal(3, PlayerData.Single.Level.Value);
+        Assert.False(File.Exists(leftover), "the cut-off save's temporary file is still there");
+        Assert.True(File.Exists(otherRecords), "another record's files belong to its own load");
+    }
+
+    /// <summary>Runs a load and returns what it handed to the unobserved-error handler (which the host logs).</summary>
+    List<Exception> LoadSaying(Func<Task> load)
+    {
+        var said = new List<Exception>();
+        var previous = Engine.Async.AsyncErrors.UnobservedHandler;
+        Engine.Async.AsyncErrors.UnobservedHandler = said.Add;
+        try { game.Host.Await(load()); }
+        finally { Engine.Async.AsyncErrors.UnobservedHandler = previous; }
+        return said;
     }
 
     [Fact]

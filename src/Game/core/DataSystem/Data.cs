@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Async;
 using Engine.Storage;
 using Utils;
 
@@ -39,7 +40,9 @@ public abstract class Data<T> : NonMonoSingleton<T> where T : Data<T>, new()
     async Task Load()
     {
         var path = Path;
-        if (TextFiles.Exists(path) && await TryRead(path)) return;
+        TextFiles.RemoveLeftoverTemporaries(path);
+        if (System.IO.Directory.Exists(path)) SetAside(path, "is a folder, not a file");
+        else if (TextFiles.Exists(path) && await TryRead(path)) return;
         Single.InitialValues();
         await Save();
     }
@@ -56,9 +59,17 @@ public abstract class Data<T> : NonMonoSingleton<T> where T : Data<T>, new()
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            DamagedFiles.SetAside(path);
+            SetAside(path, $"cannot be read ({e.Message})", e);
             return false;
         }
+    }
+
+    // The player is told: their level or reward counter starts again from its first-run value.
+    static void SetAside(string path, string problem, Exception? cause = null)
+    {
+        var aside = DamagedFiles.SetAside(path);
+        AsyncErrors.Publish(new InvalidDataException(
+            $"The record {path} {problem}. It was moved to \"{aside}\" and {typeof(T).Name} starts from its first-run values.", cause));
     }
 
     static async Task WriteAfter(Task previous, string path, string text)
