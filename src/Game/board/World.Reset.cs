@@ -22,12 +22,20 @@ public partial class World
     /// </summary>
     public void ResetWorldDatas()
     {
+        foreach (var key in ResetKeys()) Preferences.DeleteKey(key);
+    }
+
+    /// <summary>The keys <see cref="ResetWorldDatas"/> deletes, in its order; the level's end journals them first.</summary>
+    public List<string> ResetKeys()
+    {
+        var keys = new List<string>();
         foreach (var floor in stages)
         {
             foreach (var suffix in FloorProgressSuffixes)
-                Preferences.DeleteKey(FloorKeys.Of(idNumber, floor.idNumber, suffix));
+                keys.Add(FloorKeys.Of(idNumber, floor.idNumber, suffix));
             if (floor.nextStage is { } above)
-                Preferences.DeleteKey(FloorKeys.Of(idNumber, above.idNumber, FloorKeys.IsOpen));
+                keys.Add(FloorKeys.Of(idNumber, above.idNumber, FloorKeys.IsOpen));
         }
+        return keys;
     }
 }

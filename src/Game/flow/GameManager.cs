@@ -58,7 +58,11 @@ public class GameManager : Component
 
     public void LevelStart() { }
 
-    /// <summary>Shows the level's end, rewards a success and starts saving both records without waiting for them.</summary>
+    /// <summary>
+    /// Shows the level's end, rewards a success and starts saving both records without waiting for
+    /// them. The saves go through the level's end journal together with the world reset that
+    /// follows a success, so a kill keeps all of the level's end or none of it.
+    /// </summary>
     public void LevelEnd(bool isSuccess)
     {
         UiController.Single.SetView(isSuccess ? ViewType.Success : ViewType.Fail);
@@ -67,8 +71,8 @@ public class GameManager : Component
             PlayerData.Single.Level.Value += 1;
             EconomyData.Single.Coin.Value += LevelReward;
         }
-        PlayerData.Single.Save().Forget();
-        EconomyData.Single.Save().Forget();
+        var reset = isSuccess && levelCreator.CurrentWorld is { } world ? world.ResetKeys() : new List<string>();
+        LevelEndJournal.Record(reset).Forget();
     }
 
     /// <summary>The claim: reports the floor and the level done, resets the floor counter and builds the next level.</summary>

@@ -18,6 +18,9 @@ public class LevelCreator : Component
     /// <summary>The world built last; a removal destroys it but keeps the reference.</summary>
     World? _world;
 
+    /// <summary>The world built last while it exists, else null.</summary>
+    public World? CurrentWorld => _isLevelCreated ? _world : null;
+
     /// <summary>Removes the current world if there is one, then builds the world for <c>PlayerData.Level</c>. Errors reach the awaiter.</summary>
     public async Task CreateLevel()
     {

@@ -46,11 +46,15 @@ public class LoadingManager : Component
         }
     }
 
-    /// <summary>Loads the economy record, then the player record, then yields to the end of the frame.</summary>
+    /// <summary>
+    /// Loads the economy record, then the player record, finishes a level's end that a kill cut
+    /// short, then yields to the end of the frame.
+    /// </summary>
     public async Task InitializeDataSystem()
     {
         await EconomyData.Single.Initialize();
         await PlayerData.Single.Initialize();
+        await LevelEndJournal.Recover();
         await Frames.EndOfFrame();
     }
 

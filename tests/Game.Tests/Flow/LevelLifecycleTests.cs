@@ -142,6 +142,55 @@ public class LevelLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_kill_right_after_a_level_end_keeps_all_of_it_at_the_next_start()
+    {
+        LoadRecords(level: 1, coin: 0);
+        var manager = MakeGameManager();
+        PumpUntilBuilt("1");
+        var world = Worlds()[0];
+        // The inert fixture world has no floors; one detached floor gives it keys to reset.
+        var floor = new SceneObject("Floor").AddComponent<Stage>();
+        floor.idNumber = "7";
+        world.stages.Add(floor);
+        var progress = world.ResetKeys()[2];
+        Preferences.SetInt(progress, 4);
+
+        // As the top floor's merge does it; then the process dies with whatever reached the disk.
+        manager.LevelEnd(true);
+        world.ResetWorldDatas();
+        // Temporary files of saves in flight are left out: the next load removes them anyway.
+        var onDisk = Directory.GetFiles(game.DataDir).Where(f => !f.EndsWith(".tmp")).ToDictionary(Path.GetFileName, File.ReadAllBytes);
+        game.Restart();
+        foreach (var file in Directory.GetFiles(game.DataDir)) File.Delete(file);
+        foreach (var (name, bytes) in onDisk) File.WriteAllBytes(game.PathOf(name!), bytes);
+
+        game.Host.Spawn("Loading", typeof(LoadingManager));
+        game.PumpUntil(() => View == ViewType.GamePlay, "the game-play screen");
+
+        Assert.Equal(2, PlayerData.Single.Level.Value);
+        Assert.Equal(100, EconomyData.Single.Coin.Value);
+        Assert.Equal((2, 100), (SavedValue(PlayerFile, "Level"), SavedValue(EconomyFile, "Coin")));
+        Assert.False(Preferences.HasKey(progress), "the world reset came back");
+        Assert.False(File.Exists(game.PathOf(LevelEndJournal.FileName)), "the finished step's journal is still there");
+    }
+
+    [Fact]
+    public void The_level_end_journal_goes_once_both_records_hold_the_step_and_the_latest_of_two_steps_keeps_it_until_its_own_end()
+    {
+        LoadRecords(level: 1, coin: 0);
+        var manager = MakeGameManager();
+        PumpUntilBuilt("1");
+        var journal = game.PathOf(LevelEndJournal.FileName);
+
+        manager.LevelEnd(true);
+        Assert.True(File.Exists(journal), "the step was not journaled before its writes");
+        manager.LevelEnd(true);
+        game.PumpUntil(() => !File.Exists(journal), "the journal's removal");
+
+        Assert.Equal((3, 200), (SavedValue(PlayerFile, "Level"), SavedValue(EconomyFile, "Coin")));
+    }
+
+    [Fact]
     public void A_claim_reports_the_floor_then_the_level_and_only_then_forgets_the_floor_counter()
     {
         LoadRecords(level: 2, coin: 100);
