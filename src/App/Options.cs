@@ -51,7 +51,39 @@ internal sealed record Options
         if (!options.Headless && hasSeconds) throw new OptionsException("--seconds applies to --headless runs only.");
         if (options.Headless && options.ScreenshotFile is not null) throw new OptionsException("A headless run has no window to take a screenshot of.");
         if (hasAfter != (options.ScreenshotFile is not null)) throw new OptionsException("--screenshot FILE and --after N go together.");
+        if (options.SceneName is not null && Engine.Content.ContentRoot.CheckResourcePath(Engine.Content.ContentRoot.SceneResource(options.SceneName)) is { } problem)
+            throw new OptionsException($"--scene names a scene inside the content folder's Scenes/, not '{options.SceneName}': {problem}");
         return options;
+    }
+
+    /// <summary>
+    /// Checks the files and folders the options name before anything runs, so that a run cannot
+    /// fail at its end for a path it could have been told about at once.
+    /// </summary>
+    /// <exception cref="OptionsException">The data folder is a file, or the screenshot cannot be written.</exception>
+    public void CheckPaths()
+    {
+        if (DataDir is not null && File.Exists(DataDir))
+            throw new OptionsException($"--data-dir {DataDir} is a file, not a folder; give a folder (it is created if missing).");
+        if (ScreenshotFile is not null) CheckWritable(ScreenshotFile);
+    }
+
+    static void CheckWritable(string file)
+    {
+        var path = Path.GetFullPath(file);
+        if (Directory.Exists(path)) throw new OptionsException($"--screenshot {file} is a folder; give a PNG file name.");
+        bool existed = File.Exists(path);
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write)) { }
+            if (!existed) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new OptionsException($"--screenshot {file} cannot be written ({e.Message}); choose another file.");
+        }
     }
 
     static string Value(IReadOnlyList<string> args, ref int i)

@@ -15,6 +15,7 @@ static class Program
         try
         {
             options = Options.Parse(args);
+            options.CheckPaths();
         }
         catch (OptionsException e)
         {

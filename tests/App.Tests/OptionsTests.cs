@@ -34,9 +34,27 @@ public class OptionsTests
     [InlineData("--screenshot a.png", "go together")]
     [InlineData("--after 2", "go together")]
     [InlineData("--headless --seconds 1 --screenshot a.png --after 1", "no window")]
+    [InlineData("--scene ../x", "contains '..'")]
     public void ACommandLineThatCannotBeFollowedIsRefusedWithTheReason(string commandLine, string reason)
     {
         var error = Assert.Throws<OptionsException>(() => Options.Parse(commandLine.Split(' ')));
         Assert.Contains(reason, error.Message);
+    }
+
+    [Fact]
+    public void PathsThatCannotServeAreRefusedBeforeTheRun()
+    {
+        using var temp = new Support.TempFolder();
+        var file = Path.Combine(temp.Path, "taken");
+        File.WriteAllText(file, "");
+
+        Assert.Contains("is a file, not a folder", Assert.Throws<OptionsException>(() => new Options { DataDir = file }.CheckPaths()).Message);
+        var below = Path.Combine(file, "shot.png");
+        Assert.Contains("cannot be written", Assert.Throws<OptionsException>(() => new Options { ScreenshotFile = below }.CheckPaths()).Message);
+        Assert.Contains("is a folder", Assert.Throws<OptionsException>(() => new Options { ScreenshotFile = temp.Path }.CheckPaths()).Message);
+
+        var fine = Path.Combine(temp.Path, "shots", "shot.png");
+        new Options { DataDir = Path.Combine(temp.Path, "data"), ScreenshotFile = fine }.CheckPaths();
+        Assert.False(File.Exists(fine), "the check left a file behind");
     }
 }

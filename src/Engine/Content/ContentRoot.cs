@@ -43,7 +43,7 @@ public static class ContentRoot
     }
 
     /// <summary>Why <paramref name="resourcePath"/> cannot name a file inside the content root, or null when it can.</summary>
-    internal static string? CheckResourcePath(string? resourcePath)
+    public static string? CheckResourcePath(string? resourcePath)
     {
         if (string.IsNullOrWhiteSpace(resourcePath)) return "A resource path cannot be empty.";
         if (resourcePath.Contains('\\')) return $"The resource path '{resourcePath}' contains a backslash; separate folders with '/'.";

@@ -20,6 +20,8 @@ public static class DataDirectory
             var path = chosen ?? DefaultPath();
             if (created != path)
             {
+                if (File.Exists(path))
+                    throw new IOException($"The data folder {path} is a file, not a folder. Move the file away, or choose another folder with --data-dir DIR.");
                 Directory.CreateDirectory(path);
                 created = path;
             }
