@@ -7,13 +7,15 @@ namespace Engine.Content;
 public static class ContentRoot
 {
     const string FolderName = "content";
-    const string SolutionFile = "CoinPusher.slnx";
+    // Every content folder has scenes; an unrelated folder that happens to be called "content" rarely does.
+    const string ScenesFolder = "Scenes";
     static string? path;
 
     /// <summary>
-    /// The content folder in use. By default a <c>content</c> folder next to the executable, or
-    /// else the one beside the solution file found by walking up from it (so runs and tests from
-    /// the source tree need no copy). Found once, on first use.
+    /// The content folder in use. By default the <c>content</c> folder next to the executable (a
+    /// build or a published folder carries its copy), or else the nearest <c>content</c> folder
+    /// with a <c>Scenes</c> folder in it, walking up from the executable (tests and tools built in
+    /// the source tree). Found once, on first use.
     /// </summary>
     public static string Path => path ??= FindDefault(AppContext.BaseDirectory)
         ?? throw new DirectoryNotFoundException($"No content folder was found next to the program ({AppContext.BaseDirectory}) or above it; call ContentRoot.Use with its path.");
@@ -56,12 +58,10 @@ public static class ContentRoot
     /// <summary>The content folder for a program started from <paramref name="baseDirectory"/>, or null when there is none.</summary>
     internal static string? FindDefault(string baseDirectory)
     {
-        var beside = System.IO.Path.Combine(baseDirectory, FolderName);
-        if (Directory.Exists(beside)) return System.IO.Path.GetFullPath(beside);
-        for (var dir = new DirectoryInfo(baseDirectory).Parent; dir is not null; dir = dir.Parent)
+        for (var dir = new DirectoryInfo(System.IO.Path.GetFullPath(baseDirectory)); dir is not null; dir = dir.Parent)
         {
             var candidate = System.IO.Path.Combine(dir.FullName, FolderName);
-            if (Directory.Exists(candidate) && File.Exists(System.IO.Path.Combine(dir.FullName, SolutionFile))) return candidate;
+            if (Directory.Exists(System.IO.Path.Combine(candidate, ScenesFolder))) return candidate;
         }
         return null;
     }

@@ -11,7 +11,7 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
 /// <summary>Starts the built game (CoinPusher.dll, copied next to these tests) as its own process.</summary>
 public static class AppProcess
 {
-    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    static readonly TimeSpan GameTimeout = TimeSpan.FromSeconds(60);
 
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "CoinPusher.dll");
 
@@ -19,6 +19,13 @@ public static class AppProcess
 
     /// <summary>Runs the game with no display of its own, as headless runs and command-line errors need.</summary>
     public static AppRun Run(params string[] args) => Start(DotNet, [Dll, .. args]);
+
+    /// <summary>Runs any program from <paramref name="workingDirectory"/>, waiting up to <paramref name="timeout"/>.</summary>
+    public static AppRun RunProgram(string program, string workingDirectory, TimeSpan timeout, params string[] args) =>
+        Start(program, args, workingDirectory: workingDirectory, timeout: timeout);
+
+    /// <summary>The dotnet host that runs these tests, so the game runs on the same runtime.</summary>
+    public static string DotNet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     /// <summary>Runs the game as if no display existed at all.</summary>
     public static AppRun RunWithoutDisplay(params string[] args) => Start(DotNet, [Dll, .. args], withoutDisplay: true);
@@ -31,17 +38,15 @@ public static class AppProcess
         return Start(Display.XvfbRun, ["-a", "-s", "-screen 0 540x960x24", DotNet, Dll, .. args]);
     }
 
-    /// <summary>The dotnet host that runs these tests, so the game runs on the same runtime.</summary>
-    static string DotNet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-
-    static AppRun Start(string program, IEnumerable<string> args, bool withoutDisplay = false)
+    static AppRun Start(string program, IEnumerable<string> args, bool withoutDisplay = false, string? workingDirectory = null, TimeSpan? timeout = null)
     {
+        var limit = timeout ?? GameTimeout;
         var info = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
         foreach (var arg in args) info.ArgumentList.Add(arg);
         if (withoutDisplay)
@@ -52,10 +57,10 @@ public static class AppProcess
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"{program} did not start.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit within {Timeout.TotalSeconds} s.\n{errors.Result}");
+            throw new TimeoutException($"{Path.GetFileName(program)} did not exit within {limit.TotalSeconds} s.\n{errors.Result}");
         }
         return new AppRun(process.ExitCode, output.Result, errors.Result);
     }

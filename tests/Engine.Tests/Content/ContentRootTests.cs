@@ -33,20 +33,21 @@ public class ContentRootTests : IDisposable
     }
 
     [Fact]
-    public void The_default_root_is_beside_the_program_or_beside_the_solution_above_it()
+    public void The_default_root_is_the_nearest_content_folder_with_scenes_from_the_program_up()
     {
         var bin = Directory.CreateDirectory(Path.Combine(temp, "src", "App", "bin")).FullName;
         Assert.Null(ContentRoot.FindDefault(bin));
 
-        // A content folder without the solution beside it is not ours.
+        // A folder that is merely called content is not ours.
         Directory.CreateDirectory(Path.Combine(temp, "src", "content"));
         Assert.Null(ContentRoot.FindDefault(bin));
 
-        Directory.CreateDirectory(Path.Combine(temp, "content"));
-        File.WriteAllText(Path.Combine(temp, "CoinPusher.slnx"), "");
+        Directory.CreateDirectory(Path.Combine(temp, "content", "Scenes"));
         Assert.Equal(Path.Combine(temp, "content"), ContentRoot.FindDefault(bin));
 
-        Directory.CreateDirectory(Path.Combine(bin, "content"));
+        // The copy beside the program (a build or a published folder) comes first.
+        Directory.CreateDirectory(Path.Combine(bin, "content", "Scenes"));
         Assert.Equal(Path.Combine(bin, "content"), ContentRoot.FindDefault(bin));
+        Assert.Equal(Path.Combine(bin, "content"), ContentRoot.FindDefault(bin + Path.DirectorySeparatorChar));
     }
 }
