@@ -33,6 +33,8 @@ internal static class WindowHost
         try
         {
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+            // Raylib quits on Esc by default; one stray key must not end the session. Closing the window quits.
+            Raylib.SetExitKey(KeyboardKey.Null);
             using var fonts = new Fonts();
             using var scene3D = new Renderer3D(fonts);
             var ui = new UiRenderer(fonts);
