@@ -33,7 +33,7 @@ public class BoostListener : Component
 
     protected override void OnUpdate()
     {
-        if (!Pointer.GetMouseButtonDown(0) || TouchBeganOverSelectedUi()) return;
+        if (!Pointer.GetMouseButtonDown(0) || PressBeganOverSelectedUi()) return;
         var at = Pointer.MousePosition;
         ShowRipple(at);
         // Until a restore hands a world over (and again once it is destroyed), a press shows the ripple alone.
@@ -41,14 +41,16 @@ public class BoostListener : Component
     }
 
     /// <summary>
-    /// The one press that shows nothing: a touch beginning over a UI element while one is selected.
-    /// A mouse press comes with no touch and never meets it.
+    /// The one press that shows nothing: the frame's first touch beginning over a UI element while
+    /// one is selected. With no touch, the mouse is the player's finger: its press (which began in
+    /// this frame) over a UI element while one is selected shows nothing either, as on a phone.
     /// </summary>
-    static bool TouchBeganOverSelectedUi()
+    static bool PressBeganOverSelectedUi()
     {
-        if (Pointer.TouchCount == 0) return false;
+        if (EventSystem.CurrentSelected is null) return false;
+        if (Pointer.TouchCount == 0) return EventSystem.IsPointerOverUi();
         var touch = Pointer.GetTouch(0);
-        return EventSystem.IsPointerOverUi(touch.FingerId) && EventSystem.CurrentSelected is not null && touch.Phase == TouchPhase.Began;
+        return EventSystem.IsPointerOverUi(touch.FingerId) && touch.Phase == TouchPhase.Began;
     }
 
     // While all copies of a pool are out, the press shows no new one of them.

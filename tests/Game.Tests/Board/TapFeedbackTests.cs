@@ -137,7 +137,7 @@ public class TapFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void Only_a_touch_beginning_over_the_ui_while_something_is_selected_shows_nothing()
+    public void Only_a_press_beginning_over_the_ui_while_something_is_selected_shows_nothing()
     {
         var canvasObject = new SceneObject("Hud");
         canvasObject.AddComponent<Canvas>().referenceResolution = new Vector2(540, 960);
@@ -161,10 +161,16 @@ public class TapFeedbackTests : IDisposable
         InputFeed.SetMouse(Centre, false);
         game.Host.Step();
 
-        Press(Centre); // the mouse brings no touch, so it shows feedback over the selected button
-        Assert.Single(Shown<ParticlePositioner>(ripples));
+        // On the desktop the mouse is the finger: a click on the button shows nothing either.
+        Press(Centre);
+        Assert.NotNull(EventSystem.CurrentSelected);
+        Assert.Empty(Shown<ParticlePositioner>(ripples));
+        Assert.Empty(Shown<Multiplier>(labels));
 
         var aside = new Vector2(500, 900);
+        Press(aside); // a click off the UI shows it
+        Assert.Single(Shown<ParticlePositioner>(ripples));
+
         InputFeed.SetTouches([new RawTouch(4, aside)]);
         InputFeed.SetMouse(aside, true);
         game.Host.Step();
