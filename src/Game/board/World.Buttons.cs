@@ -30,6 +30,19 @@ public partial class World
         (upgrade.upgradeImage, upgrade.titleText, upgrade.priceText) = HudButton.Parts(button);
     }
 
+    /// <summary>Blanks the HUD's upgrade prices, which were this world's, so that none shows until the next world's restore binds its own.</summary>
+    static void ClearUpgradePrices()
+    {
+        ClearPrice(IncomeButtonTag);
+        ClearPrice(CoinCountButtonTag);
+        ClearPrice(MergeButtonTag);
+    }
+
+    static void ClearPrice(string tag)
+    {
+        if (Objects.FindWithTag(tag)?.GetComponent<Button>() is { } button) button.Transform.GetChild(2).Object.GetComponent<Text>()!.text = "";
+    }
+
     /// <summary>Enables the shown next-floor button once the balance reaches the price; a hidden one is left as it is.</summary>
     public void AdjustNextButtonInteractable()
     {

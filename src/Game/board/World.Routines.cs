@@ -47,7 +47,7 @@ public partial class World
         (nextFloorImg, nextFloorTitle, nextFloorPrice) = HudButton.Parts(nextFloorButton);
     }
 
-    /// <summary>Runs when the next level is built; the other handlers of these events stay.</summary>
+    /// <summary>Runs when the next level is built; the other handlers of these events stay, and the HUD's prices go with this world.</summary>
     protected override void OnDestroyed()
     {
         var input = InputController.Single;
@@ -56,6 +56,7 @@ public partial class World
         input.OnUpgradeMerge -= OnUpgradeMerge;
         input.OnIncomeUpgrade -= OnIncomeUpgrade;
         input.OnNextFloor -= OnNextFloor;
+        ClearUpgradePrices();
     }
 
     // Until the restore's first visit there is no active floor, and the presses change nothing.
@@ -118,6 +119,8 @@ public partial class World
         }
         OrvanSetup.Instance!.MainMissionStart();
         OrvanSetup.Instance.MiniMissionStart();
+        // The HUD started long before a world built after a claim; its income label still shows the last world's.
+        CanvasManager.Instance!.UpdateIncomeUI(1f);
         BoostListener.Instance!.world = this;
     }
 

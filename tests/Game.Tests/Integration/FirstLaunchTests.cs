@@ -1,5 +1,7 @@
 using DataSystem;
 using Engine.Content;
+using Engine.Ui;
+using Ui.Enums;
 using Game.Tests.Flow;
 
 namespace Game.Tests.Integration;
@@ -28,6 +30,23 @@ public sealed class FirstLaunchTests : IDisposable
         Assert.Equal(0, game.SavedValue(ShippedGame.EconomyFile, "Coin"));
         Assert.False(File.Exists(game.Game.PathOf("data_DataSystem.SettingsData.txt")), "settings are not saved at start-up");
     }
+
+    [Fact]
+    public void Until_the_restore_binds_the_hud_it_shows_no_price_and_no_income_figure()
+    {
+        game.Launch();
+        game.RunUntil(() => game.View == ViewType.GamePlay, "the game-play screen", 10);
+        var hud = game.Hud;
+        Text[] figures = [Price(hud.coinCountButton), Price(hud.mergeButton), Price(hud.incomeButton), CanvasManager.Instance!.incomeText];
+        Assert.All(figures, figure => Assert.Equal("", figure.text));
+        Assert.Equal("15", CanvasManager.Instance.moneyText.text);
+
+        game.PumpUntilPlaying();
+        Assert.All(figures, figure => Assert.NotEqual("", figure.text));
+        Assert.EndsWith("/sec", CanvasManager.Instance.incomeText.text);
+    }
+
+    static Text Price(Button button) => button.Transform.GetChild(2).Object.GetComponent<Text>()!;
 
     [Fact]
     public void A_world_template_loaded_before_the_game_scene_is_still_built_after_the_scenes_creation_calls()

@@ -1,6 +1,7 @@
 using DataSystem;
 using Engine.Content;
 using Engine.Scene;
+using Engine.Ui;
 using Game.PoolSystem;
 using Game.Tests.Flow;
 using Ui.Enums;
@@ -66,7 +67,15 @@ public sealed class QuickLevelTests : IDisposable
         Assert.All(PoolLedger.CoinPools(), pool => Assert.DoesNotContain(pool.Transform.Children, coin => coin.Object.ActiveSelf));
         Assert.Equal(0f, CameraRotator.Instance!.dolly.TrackPosition);
         Assert.Equal(ViewType.Success, game.View);
+        game.RunUntil(() => !first.IsAlive, "the played world's removal", 5);
+        Assert.All(PriceTexts(), price => Assert.Equal("", price.text)); // no price of the played world lingers
         game.PumpUntilPlaying(replacing: first);
+        Assert.All(PriceTexts(), price => Assert.NotEqual("", price.text));
+        // The income label was recomputed for the new world, not left at the played world's figure.
+        var income = CanvasManager.Instance!.incomeText;
+        string shown = income.text;
+        CanvasManager.Instance.UpdateIncomeUI(1f);
+        Assert.Equal(income.text, shown);
 
         Assert.False(first.IsAlive, "the played world outlived its claim");
         Assert.Equal(Resources.Load("Worlds/World_2").GetComponent<World>()!.idNumber, game.World.idNumber);
@@ -83,4 +92,8 @@ public sealed class QuickLevelTests : IDisposable
         Assert.Contains(watch.Journeys, road => road.Payout is not null && road.PaidBy!.stage.world == game.World);
         Assert.Equal(game.Money, watch.Balance);
     }
+
+    Text[] PriceTexts() => [Price(game.Hud.coinCountButton), Price(game.Hud.mergeButton), Price(game.Hud.incomeButton)];
+
+    static Text Price(Button button) => button.Transform.GetChild(2).Object.GetComponent<Text>()!;
 }

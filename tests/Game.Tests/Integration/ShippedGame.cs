@@ -59,12 +59,18 @@ sealed class ShippedGame : IDisposable
     /// </summary>
     public World Start()
     {
+        Launch();
+        PumpUntilPlaying();
+        return World;
+    }
+
+    /// <summary>Loads the first scene and steps nothing yet.</summary>
+    public void Launch()
+    {
         // File work lands on the same frame in every run, so a seeded run repeats exactly.
         Host.Loop.Repeatable = true;
         ReactiveSetup.Install(Host.Loop);
         SceneLoader.LoadScene(LoadingScene);
-        PumpUntilPlaying();
-        return World;
     }
 
     /// <summary>Steps until a single world, other than <paramref name="replacing"/>, is restored and playing.</summary>

@@ -20,10 +20,11 @@ public static class Hud
     public static Parts Build()
     {
         var inputPanel = UiKit.Cover("InputPanel").Image(Rgba.Clear, raycastTarget: true).With("InputPanel");
+        // The game writes every figure before or as it binds the HUD; a placeholder figure would flash wrong.
         var moneyText = UiKit.Element("MoneyText", Anchor.TopCenter, 0, -34, 620, 130)
-            .Label("15", 112, Colors.Text, outline: 5, outlineColor: Colors.Outline);
+            .Label("", 112, Colors.Text, outline: 5, outlineColor: Colors.Outline);
         var incomeText = UiKit.Element("IncomeText", Anchor.TopCenter, 0, -162, 620, 70)
-            .Label("$0/sec", 54, Colors.Income, outline: 4, outlineColor: Colors.Outline);
+            .Label("", 54, Colors.Income, outline: 4, outlineColor: Colors.Outline);
         var topBar = UiKit.Element("TopBar", Anchor.TopCenter, 0, -24, 1032, 250).Image(Colors.Bar, cornerRadius: 44).Add(
             UiKit.Disc("CoinIcon", Anchor.TopCenter, -300, -52, 92, Colors.Gold.Darker(0.3)).Add(
                 UiKit.Disc("Face", Anchor.Center, 0, 4, 78, Colors.Gold),
@@ -75,7 +76,7 @@ public static class Hud
             UiKit.Disc("Icon", Anchor.BottomCenter, -96, 28, 58, Rgba.White).Add(
                 UiKit.Cover("Sign").Label("$", 40, shade)),
             UiKit.Element("Title", Anchor.TopCenter, 0, -22, 300, 84).Label(title, 62, Rgba.White, outline: 3, outlineColor: shade),
-            UiKit.Element("Price", Anchor.BottomCenter, 42, 22, 200, 72).Label("0", 58, Rgba.White, alignment: "MiddleLeft", outline: 3, outlineColor: shade));
+            UiKit.Element("Price", Anchor.BottomCenter, 42, 22, 200, 72).Label("", 58, Rgba.White, alignment: "MiddleLeft", outline: 3, outlineColor: shade));
     }
 
     /// <summary>The next-floor button, shown by the floors when one is full; the same three children as an upgrade button.</summary>
@@ -88,7 +89,7 @@ public static class Hud
                 UiKit.Disc("Icon", Anchor.MiddleLeft, 84, 0, 112, Rgba.White).Add(
                     UiKit.Cover("Arrow").Label("↑", 84, shade)),
                 UiKit.Element("Title", Anchor.Center, 70, 32, 440, 76).Label("NEXT FLOOR", 56, Rgba.White, outline: 3, outlineColor: shade),
-                UiKit.Element("Price", Anchor.Center, 70, -40, 440, 62).Label("0", 50, Rgba.White, outline: 3, outlineColor: shade));
+                UiKit.Element("Price", Anchor.Center, 70, -40, 440, 62).Label("", 50, Rgba.White, outline: 3, outlineColor: shade));
     }
 
     /// <summary>The gift button: a wrapped present, offered now and then by the world.</summary>
