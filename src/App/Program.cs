@@ -35,7 +35,7 @@ static class Program
         {
             // Before anything opens a file.
             if (options.DataDir is not null) DataDirectory.Use(options.DataDir);
-            return options.Headless ? HeadlessRunner.Run(options, log, Console.Out) : WindowHost.Run(options, log);
+            return options.Headless ? HeadlessRunner.Run(options, log, Console.Out) : WindowHost.Run(options, log, Console.Error);
         }
         catch (Exception e)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using App.Hosting;
 using App.Tests.Support;
 
 namespace App.Tests;
@@ -50,8 +51,8 @@ public class CommandLineTests
         var run = AppProcess.RunWithoutDisplay("--scene-file", AppProcess.Fixture("Demo.json"), "--data-dir", temp.Path);
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Contains("no display", run.Errors);
-        Assert.Contains("no display", File.ReadAllText(Path.Combine(temp.Path, "crash.log")));
+        // A missing display is not a crash: one line that says what to do, no trace.
+        Assert.Equal([WindowHost.NoDisplay], run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Fact]

@@ -21,11 +21,17 @@ internal static class WindowHost
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    public static int Run(Options options, CrashLog log)
+    public const string NoDisplay = "There is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set). Run it on a desktop or under xvfb-run, or use --headless --seconds N.";
+
+    /// <summary>Plays until the window is closed; returns the exit code. A missing display is one line on <paramref name="errors"/> and exit code 1.</summary>
+    public static int Run(Options options, CrashLog log, TextWriter errors)
     {
-        // Raylib's window set-up does not survive a missing display: it would end the process.
+        // Raylib's window set-up does not survive a missing display: it would end the process. Not a crash, so no trace.
         if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null or "" && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or "")
-            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set). Run under xvfb-run, or use --headless --seconds N.");
+        {
+            errors.WriteLine(NoDisplay);
+            return 1;
+        }
         var session = GameSession.Start(options, log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
