@@ -20,6 +20,18 @@ public static class AppProcess
     /// <summary>Runs the game with no display of its own, as headless runs and command-line errors need.</summary>
     public static AppRun Run(params string[] args) => Start(DotNet, [Dll, .. args]);
 
+    /// <summary>
+    /// Runs a bash script on a display (the one set, or a virtual one from xvfb-run) with the game's
+    /// dotnet host and dll as $1 and $2 and <paramref name="args"/> after them; the script starts the game itself.
+    /// </summary>
+    public static AppRun RunScriptWindowed(string script, TimeSpan timeout, params string[] args)
+    {
+        string[] bash = ["bash", "-c", script, "bash", DotNet, Dll, .. args];
+        if (Display.HasDisplay) return Start(bash[0], bash[1..], timeout: timeout);
+        if (Display.XvfbRun is null) throw new InvalidOperationException("A window test needs a display: set DISPLAY or install xvfb-run (the xvfb package).");
+        return Start(Display.XvfbRun, ["-a", "-s", "-screen 0 540x960x24", .. bash], timeout: timeout);
+    }
+
     /// <summary>Runs any program from <paramref name="workingDirectory"/>, waiting up to <paramref name="timeout"/>.</summary>
     public static AppRun RunProgram(string program, string workingDirectory, TimeSpan timeout, params string[] args) =>
         Start(program, args, workingDirectory: workingDirectory, timeout: timeout);

@@ -10,6 +10,9 @@ public static class Display
     /// <summary>The full path of xvfb-run, or null when it is not on PATH.</summary>
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
+    /// <summary>The full path of xdotool, which sends the window test's clicks and keys, or null.</summary>
+    public static string? Xdotool { get; } = FindOnPath("xdotool");
+
     public static bool Available => HasDisplay || XvfbRun is not null;
 
     public static bool Required => Environment.GetEnvironmentVariable(RequireVariable) == "1";
@@ -36,5 +39,19 @@ public sealed class WindowFactAttribute : FactAttribute
     {
         if (!Display.Available && !Display.Required)
             Skip = $"No display: DISPLAY is not set and xvfb-run is not on PATH (set {Display.RequireVariable}=1 to fail instead).";
+    }
+
+    readonly bool sendsInput;
+
+    /// <summary>The test plays the window with xdotool's clicks and keys, so it needs xdotool too.</summary>
+    public bool SendsInput
+    {
+        get => sendsInput;
+        init
+        {
+            sendsInput = value;
+            if (value && Skip is null && Display.Xdotool is null && !Display.Required)
+                Skip = $"xdotool is not on PATH (set {Display.RequireVariable}=1 to fail instead).";
+        }
     }
 }
