@@ -40,7 +40,7 @@ public partial class World
 
     static void ClearPrice(string tag)
     {
-        if (Objects.FindWithTag(tag)?.GetComponent<Button>() is { } button) button.Transform.GetChild(2).Object.GetComponent<Text>()!.text = "";
+        if (Objects.FindWithTag(tag)?.GetComponent<Button>() is { } button) HudButton.Parts(button).price.text = "";
     }
 
     /// <summary>Enables the shown next-floor button once the balance reaches the price; a hidden one is left as it is.</summary>
