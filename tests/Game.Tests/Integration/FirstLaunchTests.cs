@@ -46,7 +46,7 @@ public sealed class FirstLaunchTests : IDisposable
         Assert.EndsWith("/sec", CanvasManager.Instance.incomeText.text);
     }
 
-    static Text Price(Button button) => button.Transform.GetChild(2).Object.GetComponent<Text>()!;
+    static Text Price(Button button) => HudButton.Parts(button).price;
 
     [Fact]
     public void A_world_template_loaded_before_the_game_scene_is_still_built_after_the_scenes_creation_calls()

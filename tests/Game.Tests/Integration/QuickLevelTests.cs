@@ -95,5 +95,5 @@ public sealed class QuickLevelTests : IDisposable
 
     Text[] PriceTexts() => [Price(game.Hud.coinCountButton), Price(game.Hud.mergeButton), Price(game.Hud.incomeButton)];
 
-    static Text Price(Button button) => button.Transform.GetChild(2).Object.GetComponent<Text>()!;
+    static Text Price(Button button) => HudButton.Parts(button).price;
 }
