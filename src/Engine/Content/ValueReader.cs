@@ -153,6 +153,7 @@ internal sealed class ValueReader(IReferenceReader references)
         if (value.ValueKind == JsonValueKind.Object)
         {
             Fill(instance, value, site);
+            if (instance is ICheckedOnLoad checkedValue && checkedValue.LoadProblem() is { } problem) throw site.Fail(problem);
             return instance;
         }
         if (type.IsValueType && value.ValueKind == JsonValueKind.Array)

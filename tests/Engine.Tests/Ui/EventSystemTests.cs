@@ -105,7 +105,7 @@ public class EventSystemTests : IDisposable
     sealed class Target : Component
     {
         public int Calls { get; private set; }
-        void Claim() => Calls++;
+        public void Claim() => Calls++;
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public class GamePlayViewTests : IDisposable
     public void The_drop_speed_button_is_left_to_the_scene_and_the_next_level_button_loses_what_code_bound()
     {
         var counter = screens.Root.AddComponent<ClickCounter>();
-        BindInContent(View.dropSpeedButton, View, "OnClickDropSpeedButton");
+        BindInContent(View.dropSpeedButton, counter, nameof(ClickCounter.Count));
         BindInContent(View.nextLevelButton, counter, nameof(ClickCounter.Count));
         View.nextLevelButton.onClick.AddListener(() => raised.Add("bound by code"));
 
@@ -74,10 +74,10 @@ public class GamePlayViewTests : IDisposable
         View.dropSpeedButton.onClick.Invoke();
         View.nextLevelButton.onClick.Invoke();
 
-        Assert.Equal([nameof(InputController.OnUpgradeDropSpeed)], raised);
+        Assert.Empty(raised);
         Assert.Equal(0, View.dropSpeedButton.onClick.ListenerCount);
         Assert.Equal(0, View.nextLevelButton.onClick.ListenerCount);
-        Assert.Equal(1, counter.Clicks);
+        Assert.Equal(2, counter.Clicks);
     }
 
     [Fact]
