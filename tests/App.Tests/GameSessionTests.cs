@@ -6,6 +6,7 @@ using Engine.Mathx;
 using Engine.Physics;
 using Engine.Scene;
 using Engine.Storage;
+using Microsoft.Data.Sqlite;
 
 namespace App.Tests;
 
@@ -70,6 +71,29 @@ public sealed class GameSessionTests : IDisposable
 
         Assert.Contains("fresh preference store", File.ReadAllText(CrashLog.FilePath));
         Assert.Equal(2, Directory.GetFiles(data.Path, Preferences.FileName + "*").Length);
+    }
+
+    [Fact]
+    public void AMoneyOfTheWrongKindIsSetAsideWithOneLineAndStartsFromZero()
+    {
+        var path = Path.Combine(data.Path, Preferences.FileName);
+        using (var store = PreferenceStore.Open(path)) store.SetFloat("Money", 20);
+        using (var edit = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            edit.Open();
+            using var command = edit.CreateCommand();
+            command.CommandText = "UPDATE preferences SET value = 'a lot' WHERE key = 'Money';";
+            command.ExecuteNonQuery();
+        }
+
+        var session = GameSession.Start(new Options(), log);
+        float money = Preferences.GetFloat("Money");
+        session.Close();
+
+        Assert.Equal(0f, money);
+        var line = Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("\"Money\"", line);
+        Assert.Contains(line.TrimEnd('\r'), File.ReadAllText(CrashLog.FilePath));
     }
 
     [Fact]

@@ -36,15 +36,18 @@ public sealed class PreferenceStore : IDisposable
     /// Opens like <see cref="Open"/>, but if the file is damaged it is set aside (renamed with
     /// <see cref="DamagedFiles.SetAside"/>, its SQLite side files alongside) and a fresh, empty
     /// store is started in its place. <paramref name="problem"/> then says what happened, for the
-    /// log; it is null when the file opened cleanly.
+    /// log, as it does when single values did not fit their kind and were set aside (every open
+    /// moves those to a side table of the file and reads them as absent); it is null when the file
+    /// opened cleanly.
     /// </summary>
     /// <exception cref="PreferenceStoreException">The file is locked or inaccessible, which setting it aside would not cure.</exception>
     public static PreferenceStore OpenOrRecover(string path, out string? problem)
     {
         try
         {
-            problem = null;
-            return Open(path);
+            var store = Open(path);
+            problem = store.table.SetAsideOnOpen;
+            return store;
         }
         catch (PreferenceStoreException e) when (e.Fault == PreferenceFault.Damaged)
         {

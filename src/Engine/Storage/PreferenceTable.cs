@@ -4,12 +4,14 @@ namespace Engine.Storage;
 
 /// <summary>
 /// The preference table in SQLite: key TEXT PRIMARY KEY, kind ('int' or 'float'), value (INTEGER or REAL).
+/// Rows that do not fit their kind are moved at open to a side table that nothing reads.
 /// Each write is its own committed transaction. The connection keeps the file locked while open,
 /// so a second process cannot work on the same preferences behind this one's back.
 /// </summary>
 sealed class PreferenceTable : IDisposable
 {
     const string IntKind = "int", FloatKind = "float";
+    const string SetAsideTable = "preferences_set_aside";
 
     // WAL with synchronous NORMAL: a commit is in the operating system's hands before the call
     // returns, so killing the process loses nothing, and a power cut can lose only the last
@@ -82,21 +84,59 @@ sealed class PreferenceTable : IDisposable
         }
     }
 
+    /// <summary>
+    /// What opening set aside: a sentence naming each value that did not fit its kind (text written
+    /// by hand where a float belongs, say) and where it went; null when every value fitted.
+    /// </summary>
+    public string? SetAsideOnOpen { get; private set; }
+
     void ReadAll(Dictionary<string, PreferenceValue> entries)
     {
-        using var select = Command("SELECT key, kind, value FROM preferences;");
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
-        {
-            var key = reader.GetString(0);
-            entries[key] = reader.GetString(1) switch
+        List<(string Key, string Found)>? misfits = null;
+        using (var select = Command("SELECT key, kind, value, typeof(value) FROM preferences;"))
+        using (var reader = select.ExecuteReader())
+            while (reader.Read())
             {
-                IntKind => PreferenceValue.OfInt((int)reader.GetInt64(2)),
-                FloatKind => PreferenceValue.OfFloat(reader.IsDBNull(2) ? float.NaN : (float)reader.GetDouble(2)),
-                var kind => throw new PreferenceStoreException(Location, PreferenceFault.Damaged,
-                    $"The preference database \"{Location}\" is damaged: key \"{key}\" has the unknown kind \"{kind}\"."),
-            };
+                var key = reader.GetString(0);
+                var kind = reader.GetString(1);
+                var storage = reader.GetString(3);
+                if (Decode(kind, storage, reader) is { } value) entries[key] = value;
+                else (misfits ??= new()).Add((key, $"kind \"{kind}\", stored as {storage}"));
+            }
+        if (misfits is null) return;
+        SetAside(misfits);
+        SetAsideOnOpen = $"The preference database \"{Location}\" held values that do not fit their kind: "
+            + string.Join("; ", misfits.Select(m => $"\"{m.Key}\" ({m.Found})"))
+            + $". They were moved to its table \"{SetAsideTable}\", where they can be recovered by hand, and read as absent.";
+    }
+
+    // Our own writes store ints as INTEGER and floats as REAL, NaN as NULL; a whole number
+    // written by hand for a float is still that number.
+    static PreferenceValue? Decode(string kind, string storage, SqliteDataReader reader) => (kind, storage) switch
+    {
+        (IntKind, "integer") when reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue => PreferenceValue.OfInt((int)reader.GetInt64(2)),
+        (FloatKind, "real" or "integer") => PreferenceValue.OfFloat((float)reader.GetDouble(2)),
+        (FloatKind, "null") => PreferenceValue.OfFloat(float.NaN),
+        _ => null,
+    };
+
+    /// <summary>Moves the rows of <paramref name="misfits"/> to a side table the store never reads, so they can be recovered by hand.</summary>
+    void SetAside(List<(string Key, string Found)> misfits)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var move = Command($"""
+            CREATE TABLE IF NOT EXISTS {SetAsideTable} (key TEXT NOT NULL, kind, value, set_aside_at TEXT NOT NULL);
+            INSERT INTO {SetAsideTable} SELECT key, kind, value, datetime('now') FROM preferences WHERE key = $key;
+            DELETE FROM preferences WHERE key = $key;
+            """);
+        move.Transaction = transaction;
+        var key = move.Parameters.Add("$key", SqliteType.Text);
+        foreach (var misfit in misfits)
+        {
+            key.Value = misfit.Key;
+            move.ExecuteNonQuery();
         }
+        transaction.Commit();
     }
 
     public void Write(string key, PreferenceValue value)

@@ -136,6 +136,58 @@ public class PreferenceStoreTests
         }
     }
 
+    [Theory]
+    [InlineData("float", "'lots'")]
+    [InlineData("float", "x'00ff'")]
+    [InlineData("int", "2.5")]
+    [InlineData("int", "NULL")]
+    [InlineData("int", "4294967296")]
+    [InlineData("text", "'lots'")]
+    public void AValueThatDoesNotFitItsKindIsSetAsideWithANoteAndReadsAsAbsent(string kind, string value)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.db");
+        using (var store = PreferenceStore.Open(path))
+        {
+            store.SetFloat("Money", 20f);
+            store.SetInt("Level", 3);
+        }
+        // As someone editing the file by hand with sqlite3 would.
+        Sql(path, $"UPDATE preferences SET kind = '{kind}', value = {value} WHERE key = 'Money'; INSERT INTO preferences VALUES ('Whole', 'float', 500);");
+
+        string? problem;
+        using (var store = PreferenceStore.OpenOrRecover(path, out problem))
+        {
+            Assert.False(store.HasKey("Money"));
+            Assert.Equal((7f, 7), (store.GetFloat("Money", 7f), store.GetInt("Money", 7)));
+            Assert.Equal((3, 500f), (store.GetInt("Level"), store.GetFloat("Whole")));
+        }
+        Assert.NotNull(problem);
+        Assert.Contains(path, problem);
+        Assert.Contains("\"Money\"", problem);
+        Assert.DoesNotContain("Level", problem);
+        Assert.DoesNotContain('\n', problem);
+        Assert.Equal([$"Money|{kind}|" + Sql(path, $"SELECT quote({value});")], SqlRows(path, "SELECT key || '|' || kind || '|' || quote(value) FROM preferences_set_aside;"));
+
+        using (PreferenceStore.OpenOrRecover(path, out problem))
+            Assert.Null(problem);
+        Assert.Single(SqlRows(path, "SELECT key FROM preferences_set_aside;"));
+    }
+
+    static string Sql(string path, string sql) => SqlRows(path, sql).FirstOrDefault() ?? "";
+
+    static List<string> SqlRows(string path, string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        var rows = new List<string>();
+        while (reader.Read()) rows.Add(reader.GetString(0));
+        return rows;
+    }
+
     [Fact]
     public void AFileWithForeignTablesCountsAsDamaged()
     {
