@@ -7,11 +7,15 @@ namespace App.Hosting;
 /// <summary>
 /// Hands raylib's input to the engine before each frame: the window size, the left mouse button
 /// and its position, and touch points. Raylib counts from the top-left corner; the engine from
-/// the bottom-left, so y is flipped.
+/// the bottom-left, so y is flipped. On X11 the button's quick clicks that raylib's reading misses
+/// come from the display's raw events; elsewhere raylib's reading is all there is.
 /// </summary>
-internal sealed class InputBridge
+internal sealed class InputBridge : IDisposable
 {
     const int MaxTouches = 10;
+
+    readonly RawClicks? rawClicks = RawClicks.Open();
+    readonly MissedClicks button = new();
 
     readonly RawTouch[] touches = new RawTouch[MaxTouches];
     int width, height;
@@ -23,9 +27,14 @@ internal sealed class InputBridge
         var raw = Raylib.GetMousePosition();
         var at = new Vector2(raw.X, height - raw.Y);
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        InputFeed.SetMouse(at, held);
+        // Raw presses come from every window: count those a player made on this one.
+        bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        int rawPresses = rawClicks?.TakePresses(ours) ?? 0;
+        button.Feed(at, held, Raylib.IsMouseButtonPressed(MouseButton.Left), rawPresses);
         FeedTouches(raw, held);
     }
+
+    public void Dispose() => rawClicks?.Dispose();
 
     void FeedScreenSize()
     {

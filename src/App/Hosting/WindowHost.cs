@@ -44,7 +44,7 @@ internal static class WindowHost
             using var fonts = new Fonts();
             using var scene3D = new Renderer3D(fonts);
             var ui = new UiRenderer(fonts);
-            var input = new InputBridge();
+            using var input = new InputBridge();
             var clock = new WindowClock();
             var screenshot = options.ScreenshotFile is null ? null : new Screenshot(options.ScreenshotFile, options.ScreenshotAfter);
             var loop = session.Loop;
