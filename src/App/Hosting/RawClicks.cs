@@ -46,7 +46,6 @@ internal sealed unsafe class RawClicks : IDisposable
         int major = 2, minor = 2;
         if (X11.XIQueryVersion(display, ref major, ref minor) != X11.Success || major < 2 || (major == 2 && minor < 1)) return false;
         byte* mask = stackalloc byte[4];
-        new Span<byte>(mask, 4).Clear();
         mask[X11.RawButtonPress >> 3] |= (byte)(1 << (X11.RawButtonPress & 7));
         var masks = new X11.EventMask { DeviceId = X11.AllMasterDevices, MaskLength = 4, Mask = mask };
         if (X11.XISelectEvents(display, X11.XDefaultRootWindow(display), &masks, 1) != X11.Success) return false;
