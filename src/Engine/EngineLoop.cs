@@ -1,5 +1,6 @@
 using Engine.Async;
 using Engine.Scene;
+using Engine.State;
 using Engine.Timing;
 
 namespace Engine;
@@ -11,9 +12,9 @@ namespace Engine;
 /// </summary>
 public sealed partial class EngineLoop
 {
-    static EngineLoop? current;
-    public static EngineLoop Current => current ?? throw new InvalidOperationException("No engine loop is running; create an EngineLoop (or a HeadlessHost) first.");
-    public static bool HasCurrent => current is not null;
+    static readonly StaticSlot<EngineLoop?> current = new();
+    public static EngineLoop Current => current.Value ?? throw new InvalidOperationException("No engine loop is running; create an EngineLoop (or a HeadlessHost) first.");
+    public static bool HasCurrent => current.Value is not null;
 
     readonly List<Component> pendingStarts = new(256);
     readonly List<Component?> updaters = new(1024);
@@ -37,7 +38,7 @@ public sealed partial class EngineLoop
         Frames = new FrameAwaiters(this);
         ActiveScene = new Scene.Scene(this, "Untitled");
         SynchronizationContext.SetSynchronizationContext(Context);
-        current = this;
+        current.Value = this;
     }
 
     public FrameClock Clock { get; }

@@ -1,7 +1,5 @@
-using Controllers;
-using DataSystem;
 using Engine.Hosting;
-using Engine.Platform;
+using Engine.State;
 using Engine.Storage;
 
 namespace Game.Tests;
@@ -14,10 +12,10 @@ public sealed class TestGame : IDisposable
 {
     public TestGame()
     {
+        ProcessState.ResetAll();
         DataDir = Directory.CreateTempSubdirectory("coinpusher-tests-").FullName;
         DataDirectory.Use(DataDir);
         Preferences.UseInMemory();
-        ForgetProcessState();
         Host = new HeadlessHost();
     }
 
@@ -28,24 +26,9 @@ public sealed class TestGame : IDisposable
     public void Restart()
     {
         Host.Dispose();
-        ForgetProcessState();
+        ProcessState.Restart();
+        DataDirectory.Use(DataDir);
         Host = new HeadlessHost();
-    }
-
-    static void ForgetProcessState()
-    {
-        GameController.ResetForTests();
-        InputController.ResetForTests();
-        LoadingController.ResetForTests();
-        UiController.ResetForTests();
-        EconomyData.ResetForTests();
-        PlayerData.ResetForTests();
-        SettingsData.ResetForTests();
-        MoneyManager.ResetForTests();
-        CanvasManager.ResetForTests();
-        RipplePool.ResetForTests();
-        MultiplierPool.ResetForTests();
-        MemoryCollection.Reset();
     }
 
     public HeadlessHost Host { get; private set; }

@@ -1,10 +1,14 @@
+using Engine.State;
+
 namespace Engine.Async;
 
 /// <summary>Where errors of fire-and-forget flows end up; nothing is lost silently.</summary>
 public static class AsyncErrors
 {
     /// <summary>Receives every error of a forgotten task. Defaults to writing it to standard error.</summary>
-    public static Action<Exception> UnobservedHandler { get; set; } = DefaultHandler;
+    public static Action<Exception> UnobservedHandler { get => handler.Value; set => handler.Value = value; }
+
+    static readonly StaticSlot<Action<Exception>> handler = new(DefaultHandler);
 
     public static void DefaultHandler(Exception e) => Console.Error.WriteLine($"Unobserved error in an async flow: {e}");
 

@@ -1,3 +1,5 @@
+using Engine.State;
+
 namespace Engine.Content;
 
 /// <summary>
@@ -9,7 +11,7 @@ public static class ContentRoot
     const string FolderName = "content";
     // Every content folder has scenes; an unrelated folder that happens to be called "content" rarely does.
     const string ScenesFolder = "Scenes";
-    static string? path;
+    static readonly StaticSlot<string?> path = new();
 
     /// <summary>
     /// The content folder in use. By default the <c>content</c> folder next to the executable (a
@@ -17,7 +19,7 @@ public static class ContentRoot
     /// with a <c>Scenes</c> folder in it, walking up from the executable (tests and tools built in
     /// the source tree). Found once, on first use.
     /// </summary>
-    public static string Path => path ??= FindDefault(AppContext.BaseDirectory)
+    public static string Path => path.Value ??= FindDefault(AppContext.BaseDirectory)
         ?? throw new DirectoryNotFoundException($"No content folder was found next to the program ({AppContext.BaseDirectory}) or above it; call ContentRoot.Use with its path.");
 
     /// <summary>Makes <paramref name="folder"/> the content root for every load that follows (tests point it at fixtures).</summary>
@@ -26,7 +28,7 @@ public static class ContentRoot
         ArgumentException.ThrowIfNullOrEmpty(folder);
         var full = System.IO.Path.GetFullPath(folder);
         if (!Directory.Exists(full)) throw new DirectoryNotFoundException($"The content folder '{full}' does not exist.");
-        path = full;
+        path.Value = full;
     }
 
     /// <summary>The file behind a resource path: "Worlds/World_1" is <c>&lt;root&gt;/Worlds/World_1.json</c>.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.State;
 
 namespace Engine.Mathx;
 
@@ -8,23 +9,24 @@ namespace Engine.Mathx;
 /// </summary>
 public static class Rng
 {
-    static uint s0, s1, s2, s3;
+    record struct State(uint S0, uint S1, uint S2, uint S3);
 
-    static Rng()
+    static readonly StaticSlot<State> state = new(StateFor(ClockSeed()));
+
+    static int ClockSeed()
     {
         var ticks = DateTime.UtcNow.Ticks;
-        Seed(unchecked((int)ticks ^ (int)(ticks >> 32)));
+        return unchecked((int)ticks ^ (int)(ticks >> 32));
     }
 
     /// <summary>Restarts the stream; the same seed gives the same numbers in the same order.</summary>
-    public static void Seed(int seed)
+    public static void Seed(int seed) => state.Value = StateFor(seed);
+
+    static State StateFor(int seed)
     {
         // SplitMix64 spreads the seed over the whole state, which must not be all zero.
         var x = (ulong)(uint)seed;
-        s0 = SplitMix(ref x);
-        s1 = SplitMix(ref x);
-        s2 = SplitMix(ref x);
-        s3 = SplitMix(ref x);
+        return new State(SplitMix(ref x), SplitMix(ref x), SplitMix(ref x), SplitMix(ref x));
     }
 
     /// <summary>A float from 0 to 1, both included.</summary>
@@ -73,14 +75,15 @@ public static class Rng
 
     static uint NextBits()
     {
-        var result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
-        var t = s1 << 9;
-        s2 ^= s0;
-        s3 ^= s1;
-        s1 ^= s2;
-        s0 ^= s3;
-        s2 ^= t;
-        s3 = BitOperations.RotateLeft(s3, 11);
+        ref var s = ref state.Value;
+        var result = BitOperations.RotateLeft(s.S1 * 5, 7) * 9;
+        var t = s.S1 << 9;
+        s.S2 ^= s.S0;
+        s.S3 ^= s.S1;
+        s.S1 ^= s.S2;
+        s.S0 ^= s.S3;
+        s.S2 ^= t;
+        s.S3 = BitOperations.RotateLeft(s.S3, 11);
         return result;
     }
 

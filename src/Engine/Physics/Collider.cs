@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
+using Engine.State;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -14,7 +15,7 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    static int nextId;
+    static readonly StaticSlot<int> nextId = new();
 
     /// <summary>Trigger switch; the field and the property are the same state. A change applies at the next physics step.</summary>
     public bool isTrigger;
@@ -26,7 +27,7 @@ public abstract class Collider : Component
     Vector3 builtOffset;
     Quaternion builtRotation;
 
-    protected Collider() => Id = Interlocked.Increment(ref nextId);
+    protected Collider() => Id = Interlocked.Increment(ref nextId.Value);
 
     /// <summary>Switches between solid and trigger; takes effect at the next physics step.</summary>
     public bool IsTrigger

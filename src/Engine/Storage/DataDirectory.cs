@@ -1,3 +1,5 @@
+using Engine.State;
+
 namespace Engine.Storage;
 
 /// <summary>
@@ -9,21 +11,22 @@ public static class DataDirectory
 {
     const string FolderName = "CoinPusher";
 
-    static string? chosen;
-    static string? created;
+    static readonly StaticSlot<string?> chosen = new();
+    // The folder last made sure of, so the check runs once per folder.
+    static readonly StaticSlot<string?> created = new();
 
     /// <summary>The data folder's full path; it exists once this returns.</summary>
     public static string Path
     {
         get
         {
-            var path = chosen ?? DefaultPath();
-            if (created != path)
+            var path = chosen.Value ?? DefaultPath();
+            if (created.Value != path)
             {
                 if (File.Exists(path))
                     throw new IOException($"The data folder {path} is a file, not a folder. Move the file away, or choose another folder with --data-dir DIR.");
                 Directory.CreateDirectory(path);
-                created = path;
+                created.Value = path;
             }
             return path;
         }
@@ -33,11 +36,11 @@ public static class DataDirectory
     public static void Use(string directory)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
-        chosen = System.IO.Path.GetFullPath(directory);
+        chosen.Value = System.IO.Path.GetFullPath(directory);
     }
 
     /// <summary>Goes back to the default folder, which is worked out again from the environment.</summary>
-    internal static void UseDefault() => chosen = null;
+    internal static void UseDefault() => chosen.Value = null;
 
     static string DefaultPath()
     {

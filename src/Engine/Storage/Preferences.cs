@@ -1,3 +1,5 @@
+using Engine.State;
+
 namespace Engine.Storage;
 
 /// <summary>
@@ -9,40 +11,41 @@ public static class Preferences
 {
     public const string FileName = "preferences.db";
 
-    static PreferenceStore? store;
+    // The store stands for the database file, which outlives the process.
+    static readonly StaticSlot<PreferenceStore?> store = new(release: s => s?.Dispose(), survivesRestart: true);
 
     /// <summary><see cref="FileName"/> in the current <see cref="DataDirectory"/>.</summary>
     public static string DefaultPath => Path.Combine(DataDirectory.Path, FileName);
 
-    static PreferenceStore Store => store ??= PreferenceStore.Open(DefaultPath);
+    static PreferenceStore Store => store.Value ??= PreferenceStore.Open(DefaultPath);
 
     /// <summary>Closes the current store and opens the database at <paramref name="databasePath"/>.</summary>
     /// <exception cref="PreferenceStoreException">The file is damaged, locked or inaccessible.</exception>
     public static void Open(string databasePath)
     {
         Close();
-        store = PreferenceStore.Open(databasePath);
+        store.Value = PreferenceStore.Open(databasePath);
     }
 
     /// <summary>Closes the current store and opens one with <see cref="PreferenceStore.OpenOrRecover"/>.</summary>
     public static void OpenOrRecover(string databasePath, out string? problem)
     {
         Close();
-        store = PreferenceStore.OpenOrRecover(databasePath, out problem);
+        store.Value = PreferenceStore.OpenOrRecover(databasePath, out problem);
     }
 
     /// <summary>Closes the current store and starts an empty one that no file keeps, for tests.</summary>
     public static void UseInMemory()
     {
         Close();
-        store = PreferenceStore.OpenInMemory();
+        store.Value = PreferenceStore.OpenInMemory();
     }
 
     /// <summary>Closes the store; the next use opens <see cref="DefaultPath"/>.</summary>
     public static void Close()
     {
-        store?.Dispose();
-        store = null;
+        store.Value?.Dispose();
+        store.Value = null;
     }
 
     /// <inheritdoc cref="PreferenceStore.GetInt"/>

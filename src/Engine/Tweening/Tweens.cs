@@ -1,3 +1,5 @@
+using Engine.State;
+
 namespace Engine.Tweening;
 
 /// <summary>Sequences, kills by target and the default ease. Tweens themselves come from <see cref="TransformTweens"/>,
@@ -5,7 +7,9 @@ namespace Engine.Tweening;
 public static class Tweens
 {
     /// <summary>The ease a new tween gets unless it is told otherwise: <see cref="Ease.OutQuad"/>.</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    public static Ease DefaultEase { get => defaultEase.Value; set => defaultEase.Value = value; }
+
+    static readonly StaticSlot<Ease> defaultEase = new(Ease.OutQuad);
 
     /// <summary>A new empty sequence on the current loop.</summary>
     public static Sequence Sequence() => new(TweenSystem.Current.Start<SequenceCore>(null));

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine.Input;
 using Engine.Scene;
+using Engine.State;
 
 namespace Engine.Ui;
 
@@ -17,7 +18,7 @@ namespace Engine.Ui;
 /// </summary>
 public sealed class Canvas : Component
 {
-    static int nextSerial;
+    static readonly StaticSlot<int> nextSerial = new();
 
     public CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpace;
     /// <summary>The size the layout is authored for, in reference units; a world canvas's size in its local units.</summary>
@@ -62,7 +63,7 @@ public sealed class Canvas : Component
     /// <summary>The visible images and texts of the last layout, back to front. Rebuilt in phases 2 and 9.</summary>
     public ReadOnlySpan<Graphic> Graphics => CollectionsMarshal.AsSpan(graphics);
 
-    protected override void OnCreate() => Serial = nextSerial++;
+    protected override void OnCreate() => Serial = nextSerial.Value++;
 
     protected override void OnEnable()
     {

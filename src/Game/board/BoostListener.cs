@@ -1,6 +1,7 @@
 using Engine.Input;
 using Engine.Platform;
 using Engine.Scene;
+using Engine.State;
 using Engine.Ui;
 using Game;
 
@@ -14,7 +15,9 @@ public class BoostListener : Component
     const float CollectionInterval = 120f;
 
     /// <summary>The listener created last.</summary>
-    public static BoostListener? Instance { get; private set; }
+    public static BoostListener? Instance { get => instance.Value; private set => instance.Value = value; }
+
+    static readonly StaticSlot<BoostListener?> instance = new();
 
     /// <summary>Nobody raises it; the boost's own event is the input controller's.</summary>
     [RuntimeOnly] public Action? OnBoost;

@@ -3,6 +3,7 @@ using Engine.CameraRig;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.State;
 using Engine.Tweening;
 
 /// <summary>
@@ -16,7 +17,9 @@ public class CameraRotator : Component
     const float FollowSeconds = 0.2f;
 
     /// <summary>The component created last.</summary>
-    public static CameraRotator? Instance { get; private set; }
+    public static CameraRotator? Instance { get => instance.Value; private set => instance.Value = value; }
+
+    static readonly StaticSlot<CameraRotator?> instance = new();
 
     public Camera cam = null!;
     public Transform? target;

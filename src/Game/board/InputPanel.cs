@@ -2,6 +2,7 @@ using System.Collections;
 using Controllers;
 using Engine.Reactive;
 using Engine.Scene;
+using Engine.State;
 using Engine.Timing;
 using Engine.Ui;
 using R3;
@@ -15,7 +16,9 @@ public class InputPanel : Component, IPointerClickHandler
     static readonly Wait boostLength = Wait.RealSeconds(0.5f);
 
     /// <summary>The panel created last.</summary>
-    public static InputPanel? Instance { get; private set; }
+    public static InputPanel? Instance { get => instance.Value; private set => instance.Value = value; }
+
+    static readonly StaticSlot<InputPanel?> instance = new();
 
     InputController? _inputController;
     IDisposable? _boostDisposable;

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.State;
 using Game;
 
 /// <summary>
@@ -10,7 +11,9 @@ public class MultiplierPool : Component
     public const int Capacity = 200;
 
     /// <summary>The first pool while it lives; later ones destroy their own object.</summary>
-    public static MultiplierPool? Instance { get; private set; }
+    public static MultiplierPool? Instance { get => instance.Value; private set => instance.Value = value; }
+
+    static readonly StaticSlot<MultiplierPool?> instance = new();
 
     public Multiplier multiplier = null!;
     /// <summary>The available copies, inactive, oldest first.</summary>
@@ -20,9 +23,6 @@ public class MultiplierPool : Component
     {
         if (FirstInstance.Admit(Instance, this)) Instance = this;
     }
-
-    /// <summary>Forgets the instance, as a fresh process would; tests only.</summary>
-    internal static void ResetForTests() => Instance = null;
 
     protected override void OnStart()
     {

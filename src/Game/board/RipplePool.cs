@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.State;
 using Game;
 
 /// <summary>
@@ -10,7 +11,9 @@ public class RipplePool : Component
     public const int Capacity = 200;
 
     /// <summary>The first pool while it lives; later ones destroy their own object.</summary>
-    public static RipplePool? Instance { get; private set; }
+    public static RipplePool? Instance { get => instance.Value; private set => instance.Value = value; }
+
+    static readonly StaticSlot<RipplePool?> instance = new();
 
     public ParticlePositioner positioner = null!;
     /// <summary>The available copies, inactive, oldest first.</summary>
@@ -20,9 +23,6 @@ public class RipplePool : Component
     {
         if (FirstInstance.Admit(Instance, this)) Instance = this;
     }
-
-    /// <summary>Forgets the instance, as a fresh process would; tests only.</summary>
-    internal static void ResetForTests() => Instance = null;
 
     protected override void OnStart()
     {

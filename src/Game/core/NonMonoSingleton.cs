@@ -1,3 +1,5 @@
+using Engine.State;
+
 namespace Utils;
 
 /// <summary>
@@ -7,11 +9,8 @@ namespace Utils;
 /// </summary>
 public class NonMonoSingleton<T> where T : class, new()
 {
-    static T? _single;
+    static readonly StaticSlot<T?> single = new();
 
     /// <summary>T's one instance, made on first access and kept until the process ends.</summary>
-    public static T Single => _single ??= new T();
-
-    /// <summary>Forgets the instance, so each test starts from a fresh process's state.</summary>
-    internal static void ResetForTests() => _single = null;
+    public static T Single => single.Value ??= new T();
 }

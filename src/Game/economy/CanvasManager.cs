@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Engine.Scene;
+using Engine.State;
 using Engine.Storage;
 using Engine.Tweening;
 using Engine.Ui;
@@ -27,7 +28,9 @@ public class CanvasManager : Component
     public bool shouldScale = true;
 
     /// <summary>The first HUD while it lives.</summary>
-    public static CanvasManager? Instance { get; private set; }
+    public static CanvasManager? Instance { get => instance.Value; private set => instance.Value = value; }
+
+    static readonly StaticSlot<CanvasManager?> instance = new();
 
     // Bound once, so a payout's pulse makes no closure.
     readonly Action shrinkMoneyLabel;
@@ -45,9 +48,6 @@ public class CanvasManager : Component
     {
         if (FirstInstance.Admit(Instance, this)) Instance = this;
     }
-
-    /// <summary>Forgets the instance, as a fresh process would; tests only.</summary>
-    internal static void ResetForTests() => Instance = null;
 
     /// <summary>Writes the balance (storing it, so a first run creates "Money") and asks for the income label half a second later.</summary>
     protected override void OnStart()

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.State;
 using Engine.Storage;
 using Game;
 
@@ -12,7 +13,9 @@ public class MoneyManager : Component
     public const float StartingMoney = 15f;
 
     /// <summary>The first money store while it lives.</summary>
-    public static MoneyManager? Instance { get; private set; }
+    public static MoneyManager? Instance { get => instance.Value; private set => instance.Value = value; }
+
+    static readonly StaticSlot<MoneyManager?> instance = new();
 
     [RuntimeOnly] public int moneyValue = 30;
     /// <summary>Value of one bronze coin for the income label only; payouts use each coin's own value.</summary>
@@ -25,9 +28,6 @@ public class MoneyManager : Component
     {
         if (FirstInstance.Admit(Instance, this)) Instance = this;
     }
-
-    /// <summary>Forgets the instance, as a fresh process would; tests only.</summary>
-    internal static void ResetForTests() => Instance = null;
 
     public float GetMoney() => Preferences.GetFloat(MoneyKey, StartingMoney);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
+using Engine.State;
 using Engine.Storage;
 using Engine.Tweening;
 using Engine.Ui;
@@ -37,7 +38,9 @@ public class UpgradeManager : Component
     Action? punchEnded;
 
     /// <summary>The merge upgrade of the floor created last, which is the active floor's.</summary>
-    public static UpgradeManager? Instance { get; private set; }
+    public static UpgradeManager? Instance { get => instance.Value; private set => instance.Value = value; }
+
+    static readonly StaticSlot<UpgradeManager?> instance = new();
 
     /// <summary>Makes this component <see cref="Instance"/>; the subclasses other than Merge replace this step.</summary>
     protected override void OnCreate() => Instance = this;

@@ -1,5 +1,6 @@
 using Engine.Platform;
 using Engine.Scene;
+using Engine.State;
 using Engine.Storage;
 
 /// <summary>
@@ -16,7 +17,9 @@ public class OrvanSetup : Component
     const int AnalyticsTarget = 4;
 
     /// <summary>The most recently created hooks; never cleared.</summary>
-    public static OrvanSetup? Instance { get; private set; }
+    public static OrvanSetup? Instance { get => instance.Value; private set => instance.Value = value; }
+
+    static readonly StaticSlot<OrvanSetup?> instance = new();
 
     /// <summary>The floor counter as last read or advanced.</summary>
     public int miniMissionID;

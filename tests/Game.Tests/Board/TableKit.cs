@@ -7,7 +7,6 @@ using Engine.Tweening;
 using Engine.Ui;
 using Game.InputSystem;
 using Game.PoolSystem;
-using Game.Tests.Screens;
 
 namespace Game.Tests.Board;
 
@@ -40,10 +39,6 @@ sealed class TableKit : IDisposable
 
     public TableKit(float balance = 15f)
     {
-        // Scene singletons of an earlier test's host never die; a first-wins one would stay with it.
-        ScreenKit.SetInstance<MoneyManager>(null);
-        ScreenKit.SetInstance<CanvasManager>(null);
-        ScreenKit.SetInstance<UpgradeManager>(null);
         Engine.Storage.Preferences.SetFloat(MoneyManager.MoneyKey, balance);
 
         var world = new SceneObject("World");

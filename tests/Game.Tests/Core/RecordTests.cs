@@ -174,8 +174,7 @@ public class RecordTests : IDisposable
         EconomyData.Single.Coin.Value = 300;
         game.Host.Await(Task.WhenAll(PlayerData.Single.Save(), EconomyData.Single.Save()));
 
-        PlayerData.ResetForTests();
-        EconomyData.ResetForTests();
+        game.Restart();
         game.Host.Await(EconomyData.Single.Initialize());
         game.Host.Await(PlayerData.Single.Initialize());
 

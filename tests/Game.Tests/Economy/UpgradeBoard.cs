@@ -1,4 +1,3 @@
-using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Storage;
@@ -24,9 +23,6 @@ sealed class UpgradeBoard
     public UpgradeBoard(TestGame game, string worldId = "1")
     {
         this.game = game;
-        Haptics.Reset();
-        SetInstance<MoneyManager>(null);
-        SetInstance<CanvasManager>(null);
         hud = new SceneObject("Hud");
         Money = hud.AddComponent<MoneyManager>();
         Canvas = hud.AddComponent<CanvasManager>();

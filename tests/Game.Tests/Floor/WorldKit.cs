@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.CameraRig;
-using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Storage;
@@ -9,7 +8,6 @@ using Engine.Ui;
 using Game.InputSystem;
 using Game.PoolSystem;
 using Game.Tests.Board;
-using Game.Tests.Screens;
 using Ui.Views;
 
 namespace Game.Tests.Floor;
@@ -31,8 +29,6 @@ sealed class WorldKit
     public WorldKit(TestGame game, int floors = 3)
     {
         this.game = game;
-        Haptics.Reset();
-        ScreenKit.SetInstance<UpgradeManager>(null);
         Preferences.SetFloat(MoneyManager.MoneyKey, Balance);
 
         var hud = new SceneObject("Hud");

@@ -30,12 +30,20 @@ sealed class ShippedGame : IDisposable
 
     readonly string previousRoot = ContentRoot.Path;
     readonly Action<Exception> previousHandler = AsyncErrors.UnobservedHandler;
+    readonly string? contentRoot;
 
     public ShippedGame(string? contentRoot = null)
     {
-        if (contentRoot is not null) ContentRoot.Use(contentRoot);
+        this.contentRoot = contentRoot;
+        UseContentAndHandler();
         // Nothing loaded yet, as in a new process, so every run's start-up takes the same frames.
         Resources.UnloadUnusedAssets();
+    }
+
+    /// <summary>What the test gives each process it starts: its content root and its error handler.</summary>
+    void UseContentAndHandler()
+    {
+        if (contentRoot is not null) ContentRoot.Use(contentRoot);
         AsyncErrors.UnobservedHandler = Unobserved.Add;
     }
 
@@ -94,6 +102,7 @@ sealed class ShippedGame : IDisposable
     {
         Host.Loop.SettleBackgroundWork();
         Game.Restart();
+        UseContentAndHandler();
         // A new process has no template loaded yet, so its start-up takes the same frames as the first.
         Resources.UnloadUnusedAssets();
         return Start();

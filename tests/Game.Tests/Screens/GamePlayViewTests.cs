@@ -134,8 +134,6 @@ public class GamePlayViewTests : IDisposable
     [Fact]
     public void The_money_hack_adds_two_million_to_the_balance_and_shows_it_short()
     {
-        SetInstance<MoneyManager>(null);
-        SetInstance<CanvasManager>(null);
         var hud = game.Host.Spawn("Hud", typeof(MoneyManager), typeof(CanvasManager));
         var label = hud.GetComponent<CanvasManager>()!.moneyText = Child<Text>(hud.GetComponent<CanvasManager>()!, "Money");
 

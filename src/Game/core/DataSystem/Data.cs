@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine.Async;
+using Engine.State;
 using Engine.Storage;
 using Utils;
 
@@ -14,7 +15,7 @@ namespace DataSystem;
 public abstract class Data<T> : NonMonoSingleton<T> where T : Data<T>, new()
 {
     // The save in flight, so that the next one writes after it and the later values win.
-    static Task lastSave = Task.CompletedTask;
+    static readonly StaticSlot<Task> lastSave = new(Task.CompletedTask);
 
     /// <summary>The record's file, worked out from the current data directory at each use.</summary>
     protected string Path => string.Format("{0}/data_{1}.txt", DataDirectory.Path, typeof(T).FullName);
@@ -29,8 +30,8 @@ public abstract class Data<T> : NonMonoSingleton<T> where T : Data<T>, new()
     public Task Save()
     {
         var text = JsonRecords.ToJson(Single, pretty: true);
-        var save = WriteAfter(lastSave, Path, text);
-        lastSave = save;
+        var save = WriteAfter(lastSave.Value, Path, text);
+        lastSave.Value = save;
         return save;
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine.Scene;
+using Engine.State;
 
 namespace Game.PoolSystem;
 
@@ -19,7 +20,9 @@ public class Pool<T> : Component where T : Component
     protected Queue<T> _insObjects = null!;
 
     /// <summary>The most recently created pool of this type; never cleared.</summary>
-    public static Pool<T>? Instance { get; private set; }
+    public static Pool<T>? Instance { get => instance.Value; private set => instance.Value = value; }
+
+    static readonly StaticSlot<Pool<T>?> instance = new();
 
     protected override void OnCreate() => Initialize();
 
