@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 using Engine.Async;
+using Engine.State;
 using Engine.Storage;
 using Engine.Storage.Json;
 
@@ -20,7 +21,8 @@ public static class PublisherSdk
     public const string LogFileName = "analytics.jsonl";
 
     static readonly ArrayBufferWriter<byte> line = new(512);
-    static bool failing;
+    // Set from the first failure until a line lands again, so a failure is reported once.
+    static readonly StaticSlot<bool> failing = new();
 
     /// <summary><see cref="LogFileName"/> in the current <see cref="DataDirectory"/>.</summary>
     public static string LogPath => Path.Combine(DataDirectory.Path, LogFileName);
@@ -88,12 +90,12 @@ public static class PublisherSdk
             using var file = new FileStream(LogPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             file.Write(line.WrittenSpan);
             file.WriteByte((byte)'\n');
-            failing = false;
+            failing.Value = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (failing) return;
-            failing = true;
+            if (failing.Value) return;
+            failing.Value = true;
             AsyncErrors.Publish(new IOException($"The analytics log {LogPath} cannot be written ({e.Message}); the game goes on and tries again at the next event.", e));
         }
     }

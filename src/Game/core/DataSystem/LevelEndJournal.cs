@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine.Async;
+using Engine.State;
 using Engine.Storage;
 
 namespace DataSystem;
@@ -17,7 +18,7 @@ public static class LevelEndJournal
     public const string FileName = "level-end.json";
 
     // Only the newest step may remove the journal: an older one's saves can end after it began.
-    static int lastStep;
+    static readonly StaticSlot<int> lastStep = new();
 
     static string Path => System.IO.Path.Combine(DataDirectory.Path, FileName);
 
@@ -33,7 +34,7 @@ public static class LevelEndJournal
         var step = new Step(PlayerData.Single.Level.Value, EconomyData.Single.Coin.Value, resetKeys);
         File.WriteAllText(Path + ".tmp", JsonSerializer.Serialize(step));
         File.Move(Path + ".tmp", Path, overwrite: true);
-        int number = ++lastStep;
+        int number = ++lastStep.Value;
         var player = PlayerData.Single.Save();
         var economy = EconomyData.Single.Save();
         return End(number, player, economy);
@@ -44,7 +45,7 @@ public static class LevelEndJournal
         await player;
         await economy;
         await Frames.NextFrame();
-        if (number == lastStep) File.Delete(Path);
+        if (number == lastStep.Value) File.Delete(Path);
     }
 
     /// <summary>Call after both records are loaded: finishes a level's end that a kill cut short, if the journal holds one.</summary>
