@@ -8,16 +8,24 @@ namespace Game.Tests.Board;
 
 public class CollectorTests : IDisposable
 {
-    readonly TableKit kit = new(balance: 100);
+    readonly TestGame game = new();
+    readonly TestBoard kit;
     readonly CultureInfo culture = CultureInfo.CurrentCulture;
 
-    public CollectorTests() => CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+    public CollectorTests()
+    {
+        kit = new TestBoard(game, balance: 100);
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+    }
 
     public void Dispose()
     {
         CultureInfo.CurrentCulture = culture;
-        kit.Dispose();
+        game.Dispose();
     }
+
+    /// <summary>The floor's own multiplier, as its income upgrade gives it at creation.</summary>
+    static void Multiplier(Stage floor, float value) => floor.incomeUpgrade.upgradedValue = [value];
 
     static readonly Vector3 CollectorSize = new(4, 1, 4);
 
@@ -37,10 +45,10 @@ public class CollectorTests : IDisposable
     [Fact]
     public void A_coin_pays_multiplier_times_value_times_collector_multiplier_once_however_often_it_touches()
     {
-        var floor = kit.AddFloor(f => f.incomeMultiplier = 2f);
+        var floor = kit.AddFloor(f => Multiplier(f, 2f));
         var upper = kit.Collector(floor, 1.5f, new Vector3(0, 0, 0), CollectorSize);
         var lower = kit.Collector(floor, 1.5f, new Vector3(0, -3, 0), CollectorSize);
-        var coin = TableKit.Drop(kit.Silver, new Vector3(0, 1.5f, 0));
+        var coin = TestBoard.Drop(kit.Silver, new Vector3(0, 1.5f, 0));
 
         kit.Run(0.6); // into the upper collector
         Assert.Equal(115f, kit.Balance);
@@ -61,16 +69,15 @@ public class CollectorTests : IDisposable
     public void A_payout_refreshes_the_upgrade_buttons()
     {
         kit.Money.SetMoney(0);
-        var floor = kit.AddFloor(f => f.incomeMultiplier = 2f);
-        var coinCount = floor.GetComponent<CoinCount>()!;
-        var button = kit.AddHudButton("CoinCountButton");
+        var floor = kit.AddFloor(f => Multiplier(f, 2f));
+        var button = kit.CoinCountButton;
         kit.Host.Step();
         kit.World.activeStage = floor;
         kit.World.AdjustUpgradeManagerStage();
         Assert.False(button.interactable, "10 is out of reach");
 
         kit.Collector(floor, 1f, Vector3.Zero, CollectorSize);
-        TableKit.Drop(kit.Silver, new Vector3(0, 1.5f, 0));
+        TestBoard.Drop(kit.Silver, new Vector3(0, 1.5f, 0));
         kit.Run(0.5);
 
         Assert.Equal(10f, kit.Balance);
@@ -136,7 +143,7 @@ public class CollectorTests : IDisposable
     public void A_gift_pays_once_and_bursts_into_ten_pop_ups_at_its_height_and_near_it()
     {
         kit.Host.FrameSeconds = 0.005;
-        var floor = kit.AddFloor(f => f.incomeMultiplier = 2f);
+        var floor = kit.AddFloor(f => Multiplier(f, 2f));
         kit.Collector(floor, 1.5f, Vector3.Zero, CollectorSize);
         kit.Collector(floor, 1.5f, new Vector3(0, -3, 0), CollectorSize);
         var gift = DropGift(new Vector3(0, 1, 0));
@@ -167,11 +174,12 @@ public class CollectorTests : IDisposable
     {
         var popUp = kit.PopUps.Rent();
         popUp.Transform.Position = new Vector3(0, 2, 0);
+        popUp.Transform.LocalScale = Vector3.One;
         popUp.TextAnim();
         popUp.Object.SetActive(true);
 
         kit.Run(0.5);
-        Assert.Equal(0.6f, popUp.Transform.LocalScale.X, 3); // linear from the template's 1
+        Assert.Equal(0.6f, popUp.Transform.LocalScale.X, 3); // linear from the scale it had, 1
         Assert.Equal(2.75f, popUp.Transform.Position.Y, 3);
         kit.Run(0.52);
 
@@ -226,7 +234,7 @@ public class CollectorTests : IDisposable
         const float FloorMultiplier = 2f, CollectorMultiplier = 1.5f;
         var floor = kit.AddFloor(f =>
         {
-            f.incomeMultiplier = FloorMultiplier;
+            Multiplier(f, FloorMultiplier);
             f.coinSpawnTime = 1.5f;
             // The pusher stand-in: a kinematic bar that the floor's own cycle sweeps over the table.
             var pusher = f.pusherTransform;
@@ -255,6 +263,9 @@ public class CollectorTests : IDisposable
         float expected = start;
         foreach (var coin in entries.Coins) expected += FloorMultiplier * coin.coinValue * CollectorMultiplier;
         Assert.Equal(expected, kit.Balance);
+        // Coins that passed the send-back in the last second are still on their way back to the pool.
+        floor.shouldSpawnCoin = false;
+        kit.Run(1.5);
         Assert.All(kit.CoinsInPlay(), c => Assert.True(c.Transform.Position.Y > -7, "no coin fell out of the world"));
     }
 }

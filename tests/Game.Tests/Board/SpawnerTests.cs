@@ -7,10 +7,15 @@ namespace Game.Tests.Board;
 
 public class SpawnerTests : IDisposable
 {
-    readonly TableKit kit = new();
-    public void Dispose() => kit.Dispose();
+    readonly TestGame game = new();
+    readonly TestBoard kit;
+    public void Dispose() => game.Dispose();
 
-    public SpawnerTests() => kit.Host.FrameSeconds = 0.001; // fine frames, so flight times can be read to the millisecond
+    public SpawnerTests()
+    {
+        kit = new TestBoard(game);
+        kit.Host.FrameSeconds = 0.001; // fine frames, so flight times can be read to the millisecond
+    }
 
     /// <summary>One launched coin as the player sees it: kind, side, path, when it left and when it reached the path's end.</summary>
     sealed record Launch(Coin Coin, string Kind, char Side, int Path, double At)
@@ -20,7 +25,7 @@ public class SpawnerTests : IDisposable
     }
 
     /// <summary>Notes every coin that comes into play and when it reaches the end of its path.</summary>
-    sealed class LaunchLog(TableKit kit)
+    sealed class LaunchLog(TestBoard kit)
     {
         public readonly List<Launch> Launches = new();
         readonly HashSet<Coin> seen = new();
@@ -258,10 +263,7 @@ public class SpawnerTests : IDisposable
 
     void BindCoinCountButton(CoinCount coinCount)
     {
-        var button = kit.AddHudButton("CoinCountButton").Transform;
-        coinCount.upgradeButton = button.Object.GetComponent<Engine.Ui.Button>()!;
-        coinCount.upgradeImage = button.GetChild(0).Object.GetComponent<Engine.Ui.Image>()!;
-        coinCount.titleText = button.GetChild(1).Object.GetComponent<Engine.Ui.Text>()!;
-        coinCount.priceText = button.GetChild(2).Object.GetComponent<Engine.Ui.Text>()!;
+        coinCount.upgradeButton = kit.CoinCountButton;
+        (coinCount.upgradeImage, coinCount.titleText, coinCount.priceText) = HudButton.Parts(kit.CoinCountButton);
     }
 }

@@ -1,14 +1,16 @@
 using Engine.Storage;
-using Game.Tests.Board;
 
 namespace Game.Tests.Economy;
 
 public class CoinCountTests : IDisposable
 {
-    readonly TableKit kit = new();
-    public void Dispose() => kit.Dispose();
+    readonly TestGame game = new();
+    readonly TestBoard kit;
 
-    static string Key(string suffix) => FloorKeys.Of("1", "2", suffix);
+    public CoinCountTests() => kit = new TestBoard(game);
+    public void Dispose() => game.Dispose();
+
+    static string Key(string suffix) => FloorKeys.Of(TestBoard.WorldId, "1", suffix);
 
     [Fact]
     public void A_fresh_floor_gets_one_bronze_coin_per_wave_and_writes_all_three_counts_at_creation()

@@ -8,12 +8,12 @@ namespace Game.Tests.Economy;
 public class MergeTests : IDisposable
 {
     readonly TestGame game = new();
-    readonly UpgradeBoard board;
+    readonly TestBoard board;
     readonly List<bool> completions = new();
 
     public MergeTests()
     {
-        board = new UpgradeBoard(game);
+        board = new TestBoard(game, BoardRuns.Upgrades);
         GameController.Single.onLevelComplete += completions.Add;
     }
 
@@ -24,9 +24,9 @@ public class MergeTests : IDisposable
     /// <summary>A two-floor world, built with the bottom floor active and holding the given coins.</summary>
     Stage BottomFloorWith(int bronze, int silver, int gold, int maxSilver = 5, int maxGold = 3)
     {
-        var bottom = board.AddFloor("1", maxSilver, maxGold);
-        board.AddFloor("2");
-        UpgradeBoard.SetCoins(bottom, bronze, silver, gold);
+        var bottom = board.AddFloor(f => (f.maxSilverCoinNumber, f.maxGoldCoinNumber) = (maxSilver, maxGold));
+        board.AddFloor();
+        TestBoard.SetCoins(bottom, bronze, silver, gold);
         board.Build();
         board.Activate(bottom);
         return bottom;
@@ -59,7 +59,7 @@ public class MergeTests : IDisposable
         // The price is spent and the count raised whether or not anything merged.
         Assert.Equal(15f, board.Money.GetMoney());
         Assert.Equal(1, Preferences.GetInt(Key(floor, FloorKeys.MergePurchases)));
-        Assert.Equal("20", UpgradeBoard.PriceOf(board.MergeButton));
+        Assert.Equal("20", TestBoard.PriceOf(board.MergeButton));
         Assert.Equal(1, Haptics.LightImpactCount);
     }
 
@@ -98,7 +98,7 @@ public class MergeTests : IDisposable
         var floor = BottomFloorWith(20, 0, 0, maxSilver: 10);
         board.Money.SetMoney(1000f);
 
-        for (int purchase = 0; purchase < UpgradeBoard.MergeSteps.Count - 1; purchase++)
+        for (int purchase = 0; purchase < TestBoard.MergeSteps.Length - 1; purchase++)
         {
             Assert.True(board.MergeButton.interactable);
             floor.mergeUpgrade.UpgradeMerge();
@@ -168,14 +168,14 @@ public class MergeTests : IDisposable
     [Fact]
     public void A_full_top_floor_completes_the_level_at_each_merge_that_finds_it_full_and_deletes_the_floor_keys()
     {
-        var bottom = board.AddFloor("1");
-        var top = board.AddFloor("2");
-        UpgradeBoard.SetCoins(bottom, 1, 0, 3);
+        var bottom = board.AddFloor();
+        var top = board.AddFloor();
+        TestBoard.SetCoins(bottom, 1, 0, 3);
         Preferences.SetInt(Key(top, FloorKeys.IsOpen), 1);
         board.Build();
         var opened = board.OpenAbove(bottom);
         Assert.Same(top, opened);
-        UpgradeBoard.SetCoins(top, 6, 2, 2);
+        TestBoard.SetCoins(top, 6, 2, 2);
         board.NextFloorButton.Object.SetActive(true);
         board.Money.SetMoney(100f);
         bool keysThereWhenRaised = false;
@@ -201,8 +201,8 @@ public class MergeTests : IDisposable
     [Fact]
     public void A_top_floor_stored_full_completes_the_level_when_its_merge_starts()
     {
-        var only = board.AddFloor("1");
-        UpgradeBoard.SetCoins(only, 1, 0, 3);
+        var only = board.AddFloor();
+        TestBoard.SetCoins(only, 1, 0, 3);
         Preferences.SetInt(Key(only, FloorKeys.MergePurchases), 4);
 
         board.Build();
@@ -215,8 +215,8 @@ public class MergeTests : IDisposable
     [Fact]
     public void A_level_end_deletes_every_floors_world_keys_and_the_marks_of_floors_opened_and_keeps_the_rest()
     {
-        var bottom = board.AddFloor("1");
-        var top = board.AddFloor("2");
+        var bottom = board.AddFloor();
+        var top = board.AddFloor();
         string[] progress =
         [
             FloorKeys.CurrentBronze, FloorKeys.CurrentSilver, FloorKeys.CurrentGold,
@@ -242,7 +242,7 @@ public class MergeTests : IDisposable
     [Fact]
     public void A_one_floor_world_deletes_its_six_keys_and_no_open_mark()
     {
-        var only = board.AddFloor("1");
+        var only = board.AddFloor();
         Preferences.SetInt(Key(only, FloorKeys.IsOpen), 1);
         Preferences.SetInt(Key(only, FloorKeys.CoinCountPurchases), 2);
 

@@ -4,7 +4,6 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.Ui;
-using Game.Tests.Board;
 
 namespace Game.Tests.Economy;
 
@@ -14,25 +13,30 @@ public class UpgradeFrameTests : IDisposable
     static readonly Color GreyLabel = Color.White.WithAlpha(120f / 255f);
     static readonly Color GreyImage = Color.White.WithAlpha(90f / 255f);
 
-    readonly TableKit kit = new();
+    readonly TestGame game = new();
+    readonly TestBoard kit;
     readonly CultureInfo culture = CultureInfo.CurrentCulture;
     Stage floor = null!;
     CoinCount coinCount = null!;
     Button button = null!;
 
-    public UpgradeFrameTests() => CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+    public UpgradeFrameTests()
+    {
+        kit = new TestBoard(game);
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+    }
 
     public void Dispose()
     {
         CultureInfo.CurrentCulture = culture;
-        kit.Dispose();
+        game.Dispose();
     }
 
     /// <summary>A floor whose coin-count upgrade has the given lists, bound to the HUD by the world as the restore binds it.</summary>
     void Build(float[] values, int[] prices, float balance)
     {
         kit.Money.SetMoney(balance);
-        button = kit.AddHudButton("CoinCountButton");
+        button = kit.CoinCountButton;
         floor = kit.AddFloor(f =>
         {
             var upgrade = f.GetComponent<CoinCount>()!;
@@ -173,14 +177,14 @@ public class UpgradeFrameTests : IDisposable
     [Fact]
     public void The_binding_hands_the_three_tagged_buttons_to_the_active_floor_with_current_prices_and_colours()
     {
-        var income = kit.AddHudButton("IncomeButton");
-        var merge = kit.AddHudButton("MergeButton");
+        var income = kit.IncomeButton;
+        var merge = kit.MergeButton;
         kit.Money.SetMoney(45);
-        button = kit.AddHudButton("CoinCountButton");
-        floor = kit.AddFloor(f => TableKit.AddIncomeAndMerge(f, [1, 2], [50, 60], [40, 80]));
+        button = kit.CoinCountButton;
+        floor = kit.AddFloor(f => IncomeAndMerge(f, [1, 2], [50, 60], [40, 80]));
         var upper = kit.AddFloor(f =>
         {
-            TableKit.AddIncomeAndMerge(f, [1, 2, 3], [30, 60, 90], [20, 30]);
+            IncomeAndMerge(f, [1, 2, 3], [30, 60, 90], [20, 30]);
             f.GetComponent<CoinCount>()!.upgradePrice = [70, 80];
         }, id: "3");
         kit.Host.Step();
@@ -192,25 +196,29 @@ public class UpgradeFrameTests : IDisposable
         Assert.Same(income, floor.incomeUpgrade.upgradeButton);
         Assert.Same(button, floor.coinCountUpgrade.upgradeButton);
         Assert.Same(merge, floor.mergeUpgrade.upgradeButton);
-        Assert.Equal(["50", "10", "40"], new[] { income, button, merge }.Select(PriceOf));
+        Assert.Equal(["50", "10", "40"], new[] { income, button, merge }.Select(TestBoard.PriceOf));
         Assert.Equal([false, true, false], new[] { income, button, merge }.Select(b => b.interactable)); // merge: no coins to merge
 
         kit.World.activeStage = upper;
         kit.World.AdjustUpgradeManagerStage();
         Assert.Same(upper, UpgradeManager.Instance!.stage);
         Assert.Same(button, upper.coinCountUpgrade.upgradeButton);
-        Assert.Equal(["30", "70", "20"], new[] { income, button, merge }.Select(PriceOf));
+        Assert.Equal(["30", "70", "20"], new[] { income, button, merge }.Select(TestBoard.PriceOf));
         Assert.Equal([true, false, false], new[] { income, button, merge }.Select(b => b.interactable));
     }
 
-    static string PriceOf(Button b) => b.Transform.GetChild(2).Object.GetComponent<Text>()!.text;
+    static void IncomeAndMerge(Stage floor, float[] multipliers, int[] incomePrices, int[] mergePrices)
+    {
+        TestBoard.Upgrade<Income>(floor, multipliers, incomePrices);
+        TestBoard.Upgrade<Merge>(floor, new float[mergePrices.Length], mergePrices);
+    }
 
     [Fact]
     public void The_next_floor_button_follows_the_balance_only_while_it_is_shown()
     {
         Build([0], [10], 100);
         var world = kit.World;
-        var next = kit.NextFloor;
+        var next = kit.NextFloorButton;
         next.Object.SetActive(false);
         world.nextFloorPrice.text = "";
         world.priceForNextFloor = 1500.9f;

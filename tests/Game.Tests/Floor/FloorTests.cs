@@ -6,9 +6,6 @@ using Engine.Scene;
 using Engine.Storage;
 using Engine.Timing;
 using Engine.Tweening;
-using Engine.Ui;
-using Game.Tests.Board;
-using Ui.Views;
 
 namespace Game.Tests.Floor;
 
@@ -22,31 +19,15 @@ public class FloorTests
     /// </summary>
     static Stage PusherFloor(TestGame game, Vector2 endValues, float templateEnd)
     {
-        var screen = new SceneObject("GamePlay");
-        var view = screen.AddComponent<GamePlayView>();
-        view.Enabled = false;
-        var gift = new SceneObject("Gift");
-        gift.Transform.SetParent(screen.Transform, keepWorldPlacement: false);
-        view.giftButton = gift.AddComponent<Button>();
-        game.Host.Scene.Add(screen);
-
-        var worldObj = new SceneObject("World");
-        var world = worldObj.AddComponent<World>();
-        world.Enabled = false;
-        world.gamePlayView = view;
-        var floorObj = new SceneObject("Floor");
-        floorObj.Transform.SetParent(worldObj.Transform, keepWorldPlacement: false);
-        var floor = floorObj.AddComponent<Stage>();
-        floor.Enabled = false;
-        floor.world = world;
-        var pusher = new SceneObject("Pusher");
-        pusher.Transform.SetParent(floorObj.Transform, keepWorldPlacement: false);
-        floor.pusherTransform = pusher.Transform;
-        floor.pusherTime = 1f;
-        floor.pusherStartValue = 0f;
-        floor.pusherEndValues = endValues;
-        floor.pusherEndValue = templateEnd;
-        game.Host.Scene.Add(worldObj);
+        var board = new TestBoard(game, BoardRuns.Upgrades);
+        var floor = board.AddFloor(f =>
+        {
+            f.pusherTime = 1f;
+            f.pusherStartValue = 0f;
+            f.pusherEndValues = endValues;
+            f.pusherEndValue = templateEnd;
+        });
+        board.Create();
         floor.Initialize();
         return floor;
     }
@@ -142,13 +123,17 @@ public class FloorTests
         Assert.Equal(4f, floor.pusherEndValue);
     }
 
-    static float IncomeShown(TableKit table) =>
+    /// <summary>One wave is enough to see production start.</summary>
+    static void OneWave(Stage floor) => floor.coinSpawnTime = 100f;
+
+    static float IncomeShown(TestBoard table) =>
         float.Parse(table.Hud.incomeText.text.TrimStart('$').Replace("/sec", ""), CultureInfo.CurrentCulture);
 
     [Fact]
     public void A_boost_takes_the_last_started_floors_speed_and_every_started_floor_answers_both_changes()
     {
-        using var table = new TableKit();
+        using var game = new TestGame();
+        var table = new TestBoard(game);
         table.AddFloor(f => f.speedUpMultiplier = 2f, id: "2");
         table.AddFloor(f => f.speedUpMultiplier = 3f, id: "3");
         table.Host.Step();
@@ -176,7 +161,8 @@ public class FloorTests
     [Fact]
     public void A_floor_that_starts_during_a_boost_records_the_unboosted_physics_step()
     {
-        using var table = new TableKit();
+        using var game = new TestGame();
+        var table = new TestBoard(game);
         table.AddFloor(f => f.speedUpMultiplier = 3f, id: "2");
         table.Host.Step();
         float step = Time.FixedDeltaTime;
@@ -193,7 +179,8 @@ public class FloorTests
     [Fact]
     public void Gift_coins_drop_a_quarter_second_apart_inside_their_box_and_then_the_floor_above_starts_producing()
     {
-        using var table = new TableKit();
+        using var game = new TestGame();
+        var table = new TestBoard(game);
         var above = table.AddFloor(id: "3");
         var min = table.Host.Spawn("GiftCoinsMin").Transform;
         var max = table.Host.Spawn("GiftCoinsMax").Transform;
@@ -242,7 +229,8 @@ public class FloorTests
     [Fact]
     public void Gifts_drop_first_between_165_and_195_s_and_then_every_180_s_over_the_table_at_its_corners_height()
     {
-        using var table = new TableKit();
+        using var game = new TestGame();
+        var table = new TestBoard(game);
         table.Host.FrameSeconds = 0.05;
         var template = new SceneObject("Gift") { Tag = "Gift" }.AddComponent<Gift>();
         var corner = table.Host.Spawn("TopLeft").Transform;
@@ -280,7 +268,9 @@ public class FloorTests
     public void Opening_the_floor_above_hands_it_the_board_and_a_second_later_the_hud()
     {
         using var game = new TestGame();
-        var kit = new WorldKit(game, floors: 2);
+        var kit = new TestBoard(game, BoardRuns.World, balance: 1000f);
+        kit.AddFloor(OneWave);
+        kit.AddFloor(OneWave);
         kit.Build();
         kit.RunTo(1.0);
         var (lower, upper) = (kit.Floors[0], kit.Floors[1]);
@@ -298,7 +288,7 @@ public class FloorTests
         Assert.Same(upper.path, kit.Rig.dolly.track);
         Assert.Same(upper.cameraTarget, kit.Rig.vCam.follow);
         Assert.Same(upper.cameraTarget, kit.Rig.vCam.lookAt);
-        Assert.Equal(1, Preferences.GetInt(WorldKit.IsOpenKey(upper)));
+        Assert.Equal(1, Preferences.GetInt(kit.IsOpenKey(upper)));
         Assert.Equal(haptics + 1, Haptics.LightImpactCount);
 
         game.Host.Step(); // the floor above starts

@@ -21,7 +21,17 @@ public class WorldTests : IDisposable
 
     List<string> Reports() => AnalyticsLog.Calls(game);
 
-    static void AssertBoardOn(WorldKit kit, Stage floor)
+    const float Balance = 1000f;
+
+    /// <summary>A world of <paramref name="floors"/> floors that the world's own code runs; each floor launches one wave, which is enough to see production start.</summary>
+    TestBoard WorldOf(int floors = 3)
+    {
+        var kit = new TestBoard(game, BoardRuns.World, Balance);
+        for (int i = 0; i < floors; i++) kit.AddFloor(f => f.coinSpawnTime = 100f, pathsPerSide: 1);
+        return kit;
+    }
+
+    static void AssertBoardOn(TestBoard kit, Stage floor)
     {
         Assert.Same(floor, kit.World.activeStage);
         Assert.Same(floor, UpgradeManager.Instance!.stage);
@@ -41,7 +51,7 @@ public class WorldTests : IDisposable
     [InlineData(new[] { 3 }, 1)]
     public void The_restore_climbs_through_the_floors_stored_as_open_and_leaves_the_board_on_the_highest(int[] stored, int highest)
     {
-        var kit = new WorldKit(game);
+        var kit = WorldOf();
         kit.MarkOpen(stored);
         kit.Build();
 
@@ -61,7 +71,7 @@ public class WorldTests : IDisposable
     [Fact]
     public void Until_the_restores_first_visit_the_hud_requests_do_nothing_and_the_world_is_not_handed_to_the_tap_feedback()
     {
-        var kit = new WorldKit(game);
+        var kit = WorldOf();
         kit.Build();
         Assert.Same(kit.World, kit.Hud.world);
         Assert.Same(kit.View, kit.World.gamePlayView);
@@ -79,20 +89,20 @@ public class WorldTests : IDisposable
         Assert.Null(kit.World.activeStage);
         Assert.Null(kit.Listener.world);
         Assert.Empty(Reports());
-        Assert.Equal(WorldKit.Balance, MoneyManager.Instance!.GetMoney());
+        Assert.Equal(Balance, MoneyManager.Instance!.GetMoney());
         Assert.False(kit.Floors[1].Object.ActiveSelf);
 
         // A floor lacking an upgrade component ignores that upgrade's requests.
         kit.RunTo(1.0);
         kit.Floors[0].incomeUpgrade = null!;
         Input.OnIncomeUpgrade?.Invoke();
-        Assert.Equal(WorldKit.Balance, MoneyManager.Instance!.GetMoney());
+        Assert.Equal(Balance, MoneyManager.Instance!.GetMoney());
     }
 
     [Fact]
     public void The_next_floor_routine_drops_the_gift_coins_opens_the_floor_above_with_confetti_and_ignores_a_second_press()
     {
-        var kit = new WorldKit(game);
+        var kit = WorldOf();
         kit.Build();
         kit.RunTo(1.0);
         var (bottom, second, top) = (kit.Floors[0], kit.Floors[1], kit.Floors[2]);
@@ -111,8 +121,8 @@ public class WorldTests : IDisposable
         Assert.All(second.confetti, burst => Assert.True(burst.IsPlaying));
         Assert.All(bottom.confetti, burst => Assert.False(burst.IsPlaying));
         Assert.Equal([LevelStart, FloorStart, FloorDone, FloorStart], Reports());
-        Assert.Equal(1, Preferences.GetInt(WorldKit.IsOpenKey(second)));
-        Assert.False(Preferences.HasKey(WorldKit.IsOpenKey(top)));
+        Assert.Equal(1, Preferences.GetInt(kit.IsOpenKey(second)));
+        Assert.False(Preferences.HasKey(kit.IsOpenKey(top)));
 
         // Two gift coins, 0.25 s apart; the floor above produces 0.25 s after the last one.
         kit.RunTo(1.5);
@@ -131,7 +141,7 @@ public class WorldTests : IDisposable
     public void The_gift_button_is_offered_every_240_s_with_one_looping_punch_and_a_gift_press_takes_it_back()
     {
         game.Host.FrameSeconds = 0.05;
-        var kit = new WorldKit(game, floors: 1);
+        var kit = WorldOf(floors: 1);
         kit.Floors[0].shouldSpawnCoin = false;
         kit.Build();
         var button = kit.GiftButton;
@@ -157,7 +167,7 @@ public class WorldTests : IDisposable
     [Fact]
     public void Destroying_a_world_removes_exactly_the_handlers_of_the_world_and_its_floors()
     {
-        var kit = new WorldKit(game, floors: 2);
+        var kit = WorldOf(floors: 2);
         kit.MarkOpen(2);
         kit.Build();
         kit.RunTo(1.0);
