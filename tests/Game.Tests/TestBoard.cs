@@ -29,14 +29,14 @@ enum BoardRuns
 /// The game scene's board as the shipped scene lays it out: the money store and the HUD with its
 /// tagged upgrade buttons, the game-play screen (whose own hooks stay off) with the next-floor and
 /// gift buttons, a main camera, the camera rig, the input panel, the tap feedback, the progress
-/// hooks, and pools of the shipped coin, label and pop-up templates. The world holds floors added
-/// with <see cref="AddFloor"/>, bottom first, each 10 up from the one below; while the world or
-/// only the upgrades run, every floor but the first starts closed, as a template lays them out.
-/// Nothing catches the coins.
+/// hooks, and pools of the shipped coin, label and pop-up templates. The world is the shipped one
+/// (<see cref="UseShippedWorld"/>) or holds floors made here for a layout or values it lacks
+/// (<see cref="AddFloor"/>), bottom first, each 10 up from the one below, with nothing to catch
+/// their coins; while the world or only the upgrades run, every floor but the first starts closed,
+/// as a template lays them out.
 /// </summary>
 sealed class TestBoard
 {
-    public const float BronzeValue = 1f, SilverValue = 5f, GoldValue = 25f;
     /// <summary>How many spawn paths each side of a floor gets unless told otherwise.</summary>
     public const int PathsPerSide = 9;
     public const float FloorSpacing = 10f;
@@ -51,6 +51,8 @@ sealed class TestBoard
 
     readonly TestGame game;
     readonly BoardRuns runs;
+    // Holds a shipped world, inactive, until it is built.
+    SceneObject? closed;
 
     public TestBoard(TestGame game, BoardRuns runs = BoardRuns.Floors, float balance = MoneyManager.StartingMoney, string worldId = WorldId)
     {
@@ -60,9 +62,10 @@ sealed class TestBoard
 
         var hud = new SceneObject("Hud");
         Money = hud.AddComponent<MoneyManager>();
-        Money.bronzeCoinValue = (int)BronzeValue;
-        Money.silverCoinValue = (int)SilverValue;
-        Money.goldCoinValue = (int)GoldValue;
+        // As the game scene sets them; payouts use each coin's own value.
+        Money.bronzeCoinValue = 1;
+        Money.silverCoinValue = 5;
+        Money.goldCoinValue = 25;
         Hud = hud.AddComponent<CanvasManager>();
         Hud.moneyText = Child<Text>(hud, "MoneyText");
         Hud.incomeText = Child<Text>(hud, "IncomeText");
@@ -83,7 +86,7 @@ sealed class TestBoard
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0, 12, -10);
-        MainCamera = camera.AddComponent<Camera>();
+        camera.AddComponent<Camera>();
         Host.Scene.Add(camera);
         var rig = new SceneObject("Rig");
         Rig = rig.AddComponent<CameraRotator>();
@@ -112,7 +115,6 @@ sealed class TestBoard
     public MoneyManager Money { get; }
     public CanvasManager Hud { get; }
     public GamePlayView View { get; }
-    public Camera MainCamera { get; }
     public CameraRotator Rig { get; }
     public InputPanel Panel { get; }
     public BoostListener Listener { get; }
@@ -129,8 +131,8 @@ sealed class TestBoard
     public Button GiftButton => View.giftButton;
     public float Balance => Money.GetMoney();
 
-    /// <summary>Clock time of the frame in which the world started; <see cref="RunTo"/> counts from it.</summary>
-    public double StartedAt { get; private set; }
+    // Clock time of the frame in which the world started; RunTo counts from it.
+    double startedAt;
 
     /// <summary>
     /// One more floor on top, created once <paramref name="configure"/> has set its template values:
@@ -202,6 +204,29 @@ sealed class TestBoard
         return floor;
     }
 
+    /// <summary>
+    /// The shipped first world in place of floors made here, cut to its first <paramref name="floors"/>
+    /// floors (the top one then has nothing above it); <paramref name="configure"/> sets each floor's
+    /// values before the world comes to life. For a board whose world runs.
+    /// </summary>
+    public void UseShippedWorld(int floors = 3, Action<Stage>? configure = null)
+    {
+        if (runs != BoardRuns.World) throw new InvalidOperationException("A shipped world runs its own code; make the board with BoardRuns.World.");
+        closed = Host.Spawn("Closed");
+        closed.SetActive(false);
+        World = Objects.Instantiate(Resources.Load("Worlds/World_1"), closed.Transform).GetComponent<World>()!;
+        var stages = World.stages;
+        while (stages.Count > floors)
+        {
+            stages[^1].Transform.SetParent(closed.Transform);
+            stages.RemoveAt(stages.Count - 1);
+        }
+        stages[^1].nextStage = null;
+        Floors.Clear();
+        Floors.AddRange(stages);
+        if (configure is not null) Floors.ForEach(configure);
+    }
+
     /// <summary>An upgrade on the floor's own object with these lists, as a template gives them.</summary>
     public static T Upgrade<T>(Stage floor, float[] values, int[] prices) where T : UpgradeManager, new()
     {
@@ -237,9 +262,10 @@ sealed class TestBoard
     /// </summary>
     public void Create()
     {
-        Host.Scene.Add(World.Object);
+        if (closed is null) Host.Scene.Add(World.Object);
+        else World.Transform.SetParent(null);
         if (runs == BoardRuns.World) World.Initialize();
-        StartedAt = Host.Loop.Clock.UnscaledTime;
+        startedAt = Host.Loop.Clock.UnscaledTime;
     }
 
     /// <summary>Brings the world to life and runs its starts.</summary>
@@ -248,7 +274,7 @@ sealed class TestBoard
         Create();
         if (runs == BoardRuns.Floors) return;
         Host.Step();
-        StartedAt = Host.Loop.Clock.UnscaledTime;
+        startedAt = Host.Loop.Clock.UnscaledTime;
     }
 
     /// <summary>Destroys the world and begins another of the same template, with no floors yet; the scene's services stay.</summary>
@@ -290,7 +316,7 @@ sealed class TestBoard
     }
 
     /// <summary>Steps until <paramref name="seconds"/> have passed since the world's start.</summary>
-    public void RunTo(double seconds) => Run(StartedAt + seconds - Host.Loop.Clock.UnscaledTime);
+    public void RunTo(double seconds) => Run(startedAt + seconds - Host.Loop.Clock.UnscaledTime);
 
     /// <summary>The coins of all three pools that are in play.</summary>
     public IEnumerable<Coin> CoinsInPlay() =>
@@ -299,15 +325,18 @@ sealed class TestBoard
             .Where(t => t.Object.ActiveInHierarchy)
             .Select(t => t.Object.GetComponent<Coin>()!);
 
-    /// <summary>The bronze coins in play launched from floor <paramref name="floorNumber"/>'s paths (they fly within its band of height).</summary>
+    /// <summary>
+    /// The bronze coins in play launched from floor <paramref name="floorNumber"/>'s paths: those
+    /// within 3 of its height, where its coins fly, rest and fall to its collector.
+    /// </summary>
     public int CoinsLaunchedBy(int floorNumber)
     {
-        float bottom = FloorSpacing * (floorNumber - 1) - FloorSpacing / 2;
+        float height = Floors[floorNumber - 1].Transform.Position.Y;
         int count = 0;
         foreach (var coin in Bronze.Transform.Children)
         {
             var y = coin.Position.Y;
-            if (coin.Object.ActiveSelf && y >= bottom && y < bottom + FloorSpacing) count++;
+            if (coin.Object.ActiveSelf && MathF.Abs(y - height) < 3f) count++;
         }
         return count;
     }

@@ -123,9 +123,6 @@ public class FloorTests
         Assert.Equal(4f, floor.pusherEndValue);
     }
 
-    /// <summary>One wave is enough to see production start.</summary>
-    static void OneWave(Stage floor) => floor.coinSpawnTime = 100f;
-
     static float IncomeShown(TestBoard table) =>
         float.Parse(table.Hud.incomeText.text.TrimStart('$').Replace("/sec", ""), CultureInfo.CurrentCulture);
 
@@ -269,8 +266,7 @@ public class FloorTests
     {
         using var game = new TestGame();
         var kit = new TestBoard(game, BoardRuns.World, balance: 1000f);
-        kit.AddFloor(OneWave);
-        kit.AddFloor(OneWave);
+        kit.UseShippedWorld(floors: 2, f => f.coinSpawnTime = 100f); // one wave is enough to see production start
         kit.Build();
         kit.RunTo(1.0);
         var (lower, upper) = (kit.Floors[0], kit.Floors[1]);

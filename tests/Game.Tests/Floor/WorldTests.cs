@@ -23,11 +23,14 @@ public class WorldTests : IDisposable
 
     const float Balance = 1000f;
 
-    /// <summary>A world of <paramref name="floors"/> floors that the world's own code runs; each floor launches one wave, which is enough to see production start.</summary>
+    /// <summary>
+    /// The shipped world with its first <paramref name="floors"/> floors, run by its own code; each
+    /// floor launches one wave, which is enough to see production start, and gives two gift coins.
+    /// </summary>
     TestBoard WorldOf(int floors = 3)
     {
         var kit = new TestBoard(game, BoardRuns.World, Balance);
-        for (int i = 0; i < floors; i++) kit.AddFloor(f => f.coinSpawnTime = 100f, pathsPerSide: 1);
+        kit.UseShippedWorld(floors, f => (f.coinSpawnTime, f.goldCoinNumber) = (100f, 2));
         return kit;
     }
 
