@@ -23,6 +23,9 @@ internal sealed class StartupReport
         processStart = process.StartTime.ToUniversalTime();
     }
 
+    /// <summary>True once a game frame has been drawn.</summary>
+    public bool GameFrameSeen => gameFrameSeen;
+
     public void Drew(RenderRegistry registry, Engine.Scene.Scene scene)
     {
         if (gameFrameSeen) return;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using App.Diagnostics;
 using App.Rendering;
 using App.Text;
@@ -13,7 +14,8 @@ namespace App.Hosting;
 /// <summary>
 /// Plays the game in a window: each frame feeds the input, runs the frame's logic, draws the 3D
 /// scene and then the UI, and ends the frame. Closing the window ends the run, as does a
-/// requested screenshot once it is saved.
+/// requested screenshot once it is saved, or the driver of a benchmark run. The run ends by
+/// printing its frame statistics (from the first game frame on) to the error stream.
 /// </summary>
 internal static class WindowHost
 {
@@ -24,7 +26,7 @@ internal static class WindowHost
     public const string NoDisplay = "There is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set). Run it on a desktop or under xvfb-run, or use --headless --seconds N.";
 
     /// <summary>Plays until the window is closed; returns the exit code. A missing display is one line on <paramref name="errors"/> and exit code 1.</summary>
-    public static int Run(Options options, CrashLog log, TextWriter errors)
+    public static int Run(Options options, CrashLog log, TextWriter errors, IWindowDriver? driver = null)
     {
         // Raylib's window set-up does not survive a missing display: it would end the process. Not a crash, so no trace.
         if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null or "" && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or "")
@@ -49,6 +51,8 @@ internal static class WindowHost
             var screenshot = options.ScreenshotFile is null ? null : new Screenshot(options.ScreenshotFile, options.ScreenshotAfter);
             var loop = session.Loop;
             var startup = new StartupReport(Console.Error);
+            var stats = new FrameRateStats();
+            long lastFrameEnd = 0;
 
             // Canvases measure the screen as they come to life, so the size goes in first.
             input.Feed();
@@ -62,17 +66,25 @@ internal static class WindowHost
                 loop.Tick(clock.NextDelta());
 
                 Raylib.BeginDrawing();
+                long drawStart = Stopwatch.GetTimestamp();
                 // The engine's screen size, as the layout and the camera maths saw it this frame.
                 scene3D.Draw(registry, uiSystem, Camera.Aspect);
                 ui.Draw(uiSystem, Screen.Height);
+                double drawMilliseconds = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
                 bool shot = screenshot is not null && screenshot.IsDue(loop.Clock.UnscaledTime);
                 if (shot) screenshot!.Save();
                 Raylib.EndDrawing();
                 startup.Drew(registry, loop.ActiveScene);
 
                 loop.EndFrame();
+                long frameEnd = Stopwatch.GetTimestamp();
+                // Loading frames are not what the player plays at; the count starts with the game.
+                if (lastFrameEnd != 0) stats.Add(Stopwatch.GetElapsedTime(lastFrameEnd, frameEnd).TotalMilliseconds, drawMilliseconds);
+                if (startup.GameFrameSeen) lastFrameEnd = frameEnd;
                 if (shot) break;
+                if (driver is not null && !driver.AfterFrame(loop, stats)) break;
             }
+            stats.Write(errors);
             return 0;
         }
         finally
