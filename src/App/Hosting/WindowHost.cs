@@ -36,7 +36,8 @@ internal static class WindowHost
         }
         var session = GameSession.Start(options, log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        // No multisampling: the frame is smoothed by one FXAA pass, far cheaper on a software GL driver.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         try
         {
@@ -45,6 +46,7 @@ internal static class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             using var fonts = new Fonts();
             using var scene3D = new Renderer3D(fonts);
+            using var smoothing = new EdgeSmoothing();
             var ui = new UiRenderer(fonts);
             using var input = new InputBridge();
             var clock = new WindowClock();
@@ -67,9 +69,11 @@ internal static class WindowHost
 
                 Raylib.BeginDrawing();
                 long drawStart = Stopwatch.GetTimestamp();
+                smoothing.Begin();
                 // The engine's screen size, as the layout and the camera maths saw it this frame.
                 scene3D.Draw(registry, uiSystem, Camera.Aspect);
                 ui.Draw(uiSystem, Screen.Height);
+                smoothing.End();
                 double drawMilliseconds = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
                 bool shot = screenshot is not null && screenshot.IsDue(loop.Clock.UnscaledTime);
                 if (shot) screenshot!.Save();

@@ -9,13 +9,13 @@ internal sealed unsafe class LitShader : IDisposable
     public const int MaxPointLights = 4;
 
     readonly Shader shader;
-    readonly int baseColor, emission, metallic, smoothness;
+    readonly int baseColor, emission, metallic, smoothness, shininess;
     readonly int viewPosition, sunDirection, sunColor, skyColor, groundColor;
     readonly int pointCount, pointPosition, pointColor, pointRange;
 
     public LitShader()
     {
-        shader = Raylib.LoadShaderFromMemory(Source("lit.vert"), Source("lit.frag"));
+        shader = Raylib.LoadShaderFromMemory(ShaderSource.Read("lit.vert"), ShaderSource.Read("lit.frag"));
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The lighting shader did not compile; the GL driver's log above says why.");
         // Raylib feeds each instance's model matrix to the attribute at this slot.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
@@ -23,6 +23,7 @@ internal sealed unsafe class LitShader : IDisposable
         emission = Location("emission");
         metallic = Location("metallic");
         smoothness = Location("smoothness");
+        shininess = Location("shininess");
         viewPosition = Location("viewPosition");
         sunDirection = Location("sunDirection");
         sunColor = Location("sunColor");
@@ -61,18 +62,13 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(shader, emission, surface.Emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, metallic, surface.Metallic, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, smoothness, surface.Smoothness, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, shininess, Shininess(surface.Smoothness), ShaderUniformDataType.Float);
     }
+
+    /// <summary>The highlight's exponent: 4 for a matt surface up to 2048 for a mirror.</summary>
+    static float Shininess(float smoothness) => MathF.Pow(2f, 9f * smoothness + 2f);
 
     int Location(string name) => Raylib.GetShaderLocation(shader, name);
-
-    static string Source(string fileName)
-    {
-        var assembly = typeof(LitShader).Assembly;
-        using var stream = assembly.GetManifestResourceStream("App.Rendering.Shaders." + fileName)
-            ?? throw new InvalidOperationException($"The shader {fileName} is not embedded in {assembly.GetName().Name}.");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
 
     /// <summary>Frees the material and, with it, the shader.</summary>
     public void Dispose() => Raylib.UnloadMaterial(Material);

@@ -88,6 +88,7 @@ internal sealed class WorldCanvasDrawer
         float scale = size / FontFace.AtlasSize;
         layout.Lay(face, text.text, plane.Size.X / scale);
 
+        EdgeSmoothing.BeginText();
         Rlgl.SetTexture(face.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         float outline = text.ScreenOutlineWidth;
@@ -101,6 +102,7 @@ internal sealed class WorldCanvasDrawer
         DrawLines(face, text, plane, scale, Vector2.Zero);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        EdgeSmoothing.EndText();
     }
 
     /// <param name="shift">Offset in the plane, x right and y down.</param>

@@ -51,6 +51,7 @@ internal sealed class WorldTextDrawer
         float lineHeight = FontFace.AtlasSize;
         float top = lines.Length * lineHeight * 0.5f;
         var texture = face.Texture;
+        EdgeSmoothing.BeginText();
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -76,6 +77,7 @@ internal sealed class WorldTextDrawer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        EdgeSmoothing.EndText();
     }
 
     static void Corner(Vector3 at, float u, float v)

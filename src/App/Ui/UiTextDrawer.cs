@@ -28,6 +28,7 @@ internal sealed class UiTextDrawer
         float scale = size / FontFace.AtlasSize;
         layout.Lay(face, text.text, rect.Width > 0 ? rect.Width / scale : 0);
 
+        EdgeSmoothing.BeginText();
         float outline = text.ScreenOutlineWidth * press.Scale;
         if (outline >= 0.5f)
         {
@@ -38,6 +39,7 @@ internal sealed class UiTextDrawer
                 DrawLines(face, text, rect, scale, directions[i] * outline, outlineColor);
         }
         DrawLines(face, text, rect, scale, Vector2.Zero, color);
+        EdgeSmoothing.EndText();
     }
 
     void DrawLines(FontFace face, Engine.Ui.Text text, Rectangle rect, float scale, Vector2 shift, Color color)

@@ -12,6 +12,7 @@ uniform vec4 baseColor;
 uniform vec3 emission;
 uniform float metallic;
 uniform float smoothness;
+uniform float shininess;     // the highlight's exponent, from the smoothness
 
 uniform vec3 viewPosition;
 uniform vec3 sunDirection;   // the way the light travels
@@ -25,15 +26,19 @@ uniform float pointRange[MAX_POINT_LIGHTS];
 
 out vec4 finalColor;
 
-vec3 shade(vec3 n, vec3 v, vec3 l, vec3 radiance, vec3 diffuseColor, vec3 specularColor, float shininess)
+vec3 shade(vec3 n, vec3 v, vec3 l, vec3 radiance, vec3 diffuseColor, vec3 specularColor)
 {
     float ndl = max(dot(n, l), 0.0);
     vec3 h = normalize(l + v);
-    // Normalised Blinn-Phong: a tighter highlight is also a brighter one.
     float ndh = max(dot(n, h), 0.0);
-    float specular = pow(ndh, shininess) * (shininess + 8.0) / 32.0;
-    // A broad second lobe, like the sheen around a studio light on polished metal.
-    specular += pow(ndh, shininess * 0.125) * 0.25;
+    // A broad lobe, like the sheen around a studio light on polished metal; its eighth power is
+    // the tight one (three squarings cost far less than a second pow).
+    float broad = pow(ndh, shininess * 0.125);
+    float tight = broad * broad;
+    tight *= tight;
+    tight *= tight;
+    // Normalised Blinn-Phong: a tighter highlight is also a brighter one.
+    float specular = tight * (shininess + 8.0) / 32.0 + broad * 0.25;
     return (diffuseColor + specularColor * specular) * radiance * ndl;
 }
 
@@ -41,7 +46,6 @@ void main()
 {
     vec3 n = normalize(worldNormal);
     vec3 v = normalize(viewPosition - worldPosition);
-    float shininess = exp2(9.0 * smoothness + 2.0);
 
     vec3 base = baseColor.rgb;
     vec3 diffuseColor = base * (1.0 - 0.9 * metallic);
@@ -50,20 +54,22 @@ void main()
     vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
     vec3 color = diffuseColor * ambient;
 
-    color += shade(n, v, -sunDirection, sunColor, diffuseColor, specularColor, shininess);
+    color += shade(n, v, -sunDirection, sunColor, diffuseColor, specularColor);
 
     for (int i = 0; i < pointCount; i++)
     {
         vec3 toLight = pointPosition[i] - worldPosition;
         float distance = length(toLight);
         float fade = clamp(1.0 - distance / pointRange[i], 0.0, 1.0);
-        color += shade(n, v, toLight / max(distance, 1e-4), pointColor[i] * fade * fade, diffuseColor, specularColor, shininess);
+        color += shade(n, v, toLight / max(distance, 1e-4), pointColor[i] * fade * fade, diffuseColor, specularColor);
     }
 
     // The surroundings seen in the surface: a bright sky above the horizon, the ground below.
     vec3 r = reflect(-v, n);
     vec3 surroundings = mix(groundColor, skyColor * 2.0, smoothstep(-0.2, 0.6, r.y)) * (0.5 + 0.5 * smoothness);
-    float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+    float grazing = 1.0 - max(dot(n, v), 0.0);
+    float grazing2 = grazing * grazing;
+    float fresnel = grazing2 * grazing2 * grazing;
     vec3 reflectance = specularColor + (vec3(1.0) - specularColor) * fresnel * smoothness;
     color += surroundings * reflectance;
 

@@ -1,0 +1,14 @@
+namespace App.Rendering;
+
+/// <summary>The GLSL sources embedded in the program from Rendering/Shaders.</summary>
+internal static class ShaderSource
+{
+    public static string Read(string fileName)
+    {
+        var assembly = typeof(ShaderSource).Assembly;
+        using var stream = assembly.GetManifestResourceStream("App.Rendering.Shaders." + fileName)
+            ?? throw new InvalidOperationException($"The shader {fileName} is not embedded in {assembly.GetName().Name}.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}
