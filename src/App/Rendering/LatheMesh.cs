@@ -3,71 +3,98 @@ using Raylib_cs;
 
 namespace App.Rendering;
 
-/// <summary>Revolves a <see cref="LatheProfile"/> around the y axis into a mesh on the GPU.</summary>
-internal static class LatheMesh
+/// <summary>
+/// Revolves a <see cref="LatheProfile"/> around the y axis into triangles: each band becomes a ring
+/// of quads, or of single triangles where one end of the band lies on the axis (a quad there
+/// would have two corners in one point). Each vertex carries its profile point as texture
+/// coordinates (distance from the axis, height), which the lighting shader reads for a coin's relief.
+/// </summary>
+internal sealed class LatheMesh
 {
-    public static Mesh Build(LatheProfile profile, int slices)
+    LatheMesh(int vertexCount, int triangleCount)
+    {
+        Positions = new Vector3[vertexCount];
+        Normals = new Vector3[vertexCount];
+        ProfilePoints = new Vector2[vertexCount];
+        Indices = new ushort[triangleCount * 3];
+    }
+
+    public Vector3[] Positions { get; }
+    public Vector3[] Normals { get; }
+    public Vector2[] ProfilePoints { get; }
+    public ushort[] Indices { get; }
+    public int TriangleCount => Indices.Length / 3;
+
+    public static LatheMesh Build(LatheProfile profile, int slices)
     {
         var bands = profile.Bands;
         int ringVertices = slices + 1;
-        var mesh = new Mesh { VertexCount = bands.Count * ringVertices * 2, TriangleCount = bands.Count * slices * 2 };
-        if (mesh.VertexCount > ushort.MaxValue) throw new ArgumentException("The profile has too many bands for one mesh.", nameof(profile));
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        var positions = mesh.VerticesAs<Vector3>();
-        var normals = mesh.NormalsAs<Vector3>();
-        var uvs = mesh.TexCoordsAs<Vector2>();
-        var indices = mesh.IndicesAs<ushort>();
+        int triangles = 0;
+        foreach (var band in bands) triangles += OnAxis(band.From) || OnAxis(band.To) ? slices : slices * 2;
+        int vertexCount = bands.Count * ringVertices * 2;
+        if (vertexCount > ushort.MaxValue) throw new ArgumentException("The profile has too many bands for one mesh.", nameof(profile));
+        var mesh = new LatheMesh(vertexCount, triangles);
 
         int v = 0, t = 0;
-        for (int b = 0; b < bands.Count; b++)
+        foreach (var band in bands)
         {
-            var band = bands[b];
             int first = v;
             for (int s = 0; s <= slices; s++)
             {
                 float angle = MathF.Tau * s / slices;
                 float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
-                float u = (float)s / slices;
-                positions[v] = Around(band.From, cos, sin);
-                normals[v] = Around(band.FromNormal, cos, sin);
-                uvs[v++] = new Vector2(u, 0);
-                positions[v] = Around(band.To, cos, sin);
-                normals[v] = Around(band.ToNormal, cos, sin);
-                uvs[v++] = new Vector2(u, 1);
+                mesh.Vertex(v++, band.From, band.FromNormal, cos, sin);
+                mesh.Vertex(v++, band.To, band.ToNormal, cos, sin);
             }
             // Which way round a quad must be wound to face along its normal: the profile step
             // crossed with the turn direction gives the face's outward side.
             var step = band.To - band.From;
             var facing = band.FromNormal + band.ToNormal;
             bool forward = step.Y * facing.X - step.X * facing.Y > 0;
+            bool fromOnAxis = OnAxis(band.From), toOnAxis = OnAxis(band.To);
             for (int s = 0; s < slices; s++)
             {
-                ushort a = (ushort)(first + s * 2), bTo = (ushort)(a + 1), c = (ushort)(a + 3), d = (ushort)(a + 2);
-                if (forward)
-                {
-                    Triangle(indices, ref t, a, bTo, c);
-                    Triangle(indices, ref t, a, c, d);
-                }
-                else
-                {
-                    Triangle(indices, ref t, a, c, bTo);
-                    Triangle(indices, ref t, a, d, c);
-                }
+                ushort a = (ushort)(first + s * 2), b = (ushort)(a + 1), c = (ushort)(a + 3), d = (ushort)(a + 2);
+                // Triangle a-b-c has two corners on the axis when the band ends there, a-c-d when it starts there.
+                if (!toOnAxis) mesh.Triangle(ref t, forward, a, b, c);
+                if (!fromOnAxis) mesh.Triangle(ref t, forward, a, c, d);
             }
         }
+        return mesh;
+    }
+
+    /// <summary>Copies the triangles into a raylib mesh and sends it to the GPU.</summary>
+    public Mesh Upload()
+    {
+        var mesh = new Mesh { VertexCount = Positions.Length, TriangleCount = TriangleCount };
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        Positions.CopyTo(mesh.VerticesAs<Vector3>());
+        Normals.CopyTo(mesh.NormalsAs<Vector3>());
+        ProfilePoints.CopyTo(mesh.TexCoordsAs<Vector2>());
+        Indices.CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
 
+    // An arc's end at 90 degrees lands a rounding error off the axis.
+    static bool OnAxis(Vector2 point) => MathF.Abs(point.X) < 1e-6f;
+
+    void Vertex(int index, Vector2 point, Vector2 normal, float cos, float sin)
+    {
+        Positions[index] = Around(point, cos, sin);
+        Normals[index] = Around(normal, cos, sin);
+        ProfilePoints[index] = point;
+    }
+
     static Vector3 Around(Vector2 radial, float cos, float sin) => new(radial.X * cos, radial.Y, radial.X * sin);
 
-    static void Triangle(Span<ushort> indices, ref int t, ushort a, ushort b, ushort c)
+    void Triangle(ref int t, bool forward, ushort a, ushort b, ushort c)
     {
-        indices[t++] = a;
-        indices[t++] = b;
-        indices[t++] = c;
+        Indices[t++] = a;
+        Indices[t++] = forward ? b : c;
+        Indices[t++] = forward ? c : b;
     }
 }

@@ -12,6 +12,7 @@ internal sealed unsafe class LitShader : IDisposable
     readonly int baseColor, emission, metallic, smoothness, shininess;
     readonly int viewPosition, sunDirection, sunColor, skyColor, groundColor;
     readonly int pointCount, pointPosition, pointColor, pointRange;
+    readonly int reliefRings, reliefSlopes;
 
     public LitShader()
     {
@@ -33,6 +34,8 @@ internal sealed unsafe class LitShader : IDisposable
         pointPosition = Location("pointPosition");
         pointColor = Location("pointColor");
         pointRange = Location("pointRange");
+        reliefRings = Location("reliefRings");
+        reliefSlopes = Location("reliefSlopes");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         Material = material;
@@ -63,6 +66,13 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(shader, metallic, surface.Metallic, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, smoothness, surface.Smoothness, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, shininess, Shininess(surface.Smoothness), ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The shaded relief of the next meshes drawn.</summary>
+    public void SetRelief(in Relief relief)
+    {
+        Raylib.SetShaderValue(shader, reliefRings, relief.Rings, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, reliefSlopes, relief.Slopes, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>The highlight's exponent: 4 for a matt surface up to 2048 for a mirror.</summary>

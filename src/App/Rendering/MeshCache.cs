@@ -8,13 +8,25 @@ namespace App.Rendering;
 /// The GPU meshes of the built-in shapes, made on first use and kept until the window closes.
 /// Boxes, planes, cylinders and balls are one unit mesh each, stretched by the renderer's size.
 /// Coins and capsules are made per proportion, so their rounded edges stay round at any size.
+/// A software GL driver is bound by the triangles it transforms, and coins come by the hundred:
+/// theirs carry few triangles, their relief is shaded (see <see cref="Relief"/>), and a coarser
+/// twin stands in for a coin, or a ball, that is small on screen.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
     const int Slices = 32;
-    // Coins come by the thousand and are small on screen: fewer slices, same silhouette.
-    const int CoinSlices = 28;
     const int SphereRings = 16;
+    // A coin is a few dozen pixels across at most: 18 slices keep its outline within a third of a
+    // pixel of a circle, and its rounded edge, a pixel or two wide, needs one step.
+    const int CoinSlices = 18;
+    // Below this many pixels across, 10 slices keep the outline as close.
+    const float CoarseCoinBelowPixels = 20;
+    const int CoarseCoinSlices = 10;
+    const int CoinBevelSteps = 1;
+    // Studs and lamps: a ball under this many pixels across is drawn with a quarter of the triangles.
+    const float CoarseSphereBelowPixels = 48;
+    const int CoarseSphereSlices = 16;
+    const int CoarseSphereRings = 8;
     // Proportions are rounded to this step, so near-identical sizes share a mesh.
     const float Quantum = 1f / 256f;
 
@@ -59,31 +71,51 @@ internal sealed class MeshCache : IDisposable
     GpuMesh Get(Key key)
     {
         if (meshes.TryGetValue(key, out var mesh)) return mesh;
-        mesh = new GpuMesh(Make(key));
+        mesh = Make(key);
         meshes[key] = mesh;
         return mesh;
     }
 
-    static Mesh Make(Key key) => key.Kind switch
+    static GpuMesh Make(Key key) => key.Kind switch
     {
-        MeshKind.Box => Raylib.GenMeshCube(1, 1, 1),
-        MeshKind.Plane => Raylib.GenMeshPlane(1, 1, 1, 1),
-        MeshKind.Cylinder => LatheMesh.Build(Shapes.Cylinder(), Slices),
-        MeshKind.Sphere => LatheMesh.Build(Shapes.Sphere(SphereRings), Slices),
-        MeshKind.Coin => LatheMesh.Build(Shapes.Coin(MathF.Max(key.Proportion * Quantum, 0.01f), key.Rim * Quantum), CoinSlices),
-        MeshKind.Capsule => LatheMesh.Build(Shapes.Capsule(key.Proportion * Quantum, SphereRings / 2), Slices),
+        MeshKind.Box => new GpuMesh(Raylib.GenMeshCube(1, 1, 1)),
+        MeshKind.Plane => new GpuMesh(Raylib.GenMeshPlane(1, 1, 1, 1)),
+        MeshKind.Cylinder => new GpuMesh(LatheMesh.Build(Shapes.Cylinder(), Slices).Upload()),
+        MeshKind.Sphere => new GpuMesh(LatheMesh.Build(Shapes.Sphere(SphereRings), Slices).Upload(), default,
+            new GpuMesh(LatheMesh.Build(Shapes.Sphere(CoarseSphereRings), CoarseSphereSlices).Upload()), CoarseSphereBelowPixels),
+        MeshKind.Coin => MakeCoin(MathF.Max(key.Proportion * Quantum, 0.01f), key.Rim * Quantum),
+        MeshKind.Capsule => new GpuMesh(LatheMesh.Build(Shapes.Capsule(key.Proportion * Quantum, SphereRings / 2), Slices).Upload()),
         _ => throw new ArgumentOutOfRangeException(nameof(key), key.Kind, "A mesh kind the renderer does not know."),
     };
 
+    static GpuMesh MakeCoin(float height, float rimWidth)
+    {
+        var relief = Shapes.CoinRelief(height, rimWidth);
+        var coarse = new GpuMesh(LatheMesh.Build(Shapes.Coin(height, rimWidth, CoinBevelSteps), CoarseCoinSlices).Upload(), relief);
+        return new GpuMesh(LatheMesh.Build(Shapes.Coin(height, rimWidth, CoinBevelSteps), CoinSlices).Upload(), relief, coarse, CoarseCoinBelowPixels);
+    }
+
     public void Dispose()
     {
-        foreach (var mesh in meshes.Values) Raylib.UnloadMesh(mesh.Mesh);
+        foreach (var mesh in meshes.Values)
+        {
+            Raylib.UnloadMesh(mesh.Mesh);
+            if (mesh.Coarse is { } coarse) Raylib.UnloadMesh(coarse.Mesh);
+        }
         meshes.Clear();
     }
 }
 
-/// <summary>A mesh on the GPU; one object per cached shape, so renderers of the same shape compare equal by reference.</summary>
-internal sealed class GpuMesh(Mesh mesh)
+/// <summary>
+/// A mesh on the GPU; one object per cached shape, so renderers of the same shape compare equal
+/// by reference. It may have a coarser twin for when it is drawn small.
+/// </summary>
+internal sealed class GpuMesh(Mesh mesh, Relief relief = default, GpuMesh? coarse = null, float coarseBelowPixels = 0)
 {
     public Mesh Mesh { get; } = mesh;
+    public Relief Relief { get; } = relief;
+    public GpuMesh? Coarse { get; } = coarse;
+
+    /// <summary>This mesh, or its coarser twin when the shape is fewer than its threshold of pixels across on screen.</summary>
+    public GpuMesh ForPixelsAcross(float pixels) => Coarse is not null && pixels < coarseBelowPixels ? Coarse : this;
 }

@@ -54,7 +54,8 @@ internal sealed unsafe class Renderer3D : IDisposable
         var eye = camera.Transform.Position;
         lighting.Gather(registry.Lights);
         shader.SetScene(eye, lighting);
-        Sort(registry.MeshRenderers, eye);
+        float pixelsPerUnit = Raylib.GetRenderHeight() / (2f * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * (MathF.PI / 360f)));
+        Sort(registry.MeshRenderers, eye, pixelsPerUnit);
         DrawOpaque();
         DrawTranslucent();
 
@@ -71,7 +72,8 @@ internal sealed unsafe class Renderer3D : IDisposable
         Raylib.EndMode3D();
     }
 
-    void Sort(SlotList<MeshRenderer> renderers, Vector3 eye)
+    /// <param name="pixelsPerUnit">Pixels on screen that one unit spans one unit in front of the eye.</param>
+    void Sort(SlotList<MeshRenderer> renderers, Vector3 eye, float pixelsPerUnit)
     {
         foreach (var renderer in renderers.AsSpan())
         {
@@ -79,6 +81,13 @@ internal sealed unsafe class Renderer3D : IDisposable
             if (surface.Color.W <= 0) continue;
             var mesh = meshes.For(renderer, out var scale);
             var model = Matrix4x4.CreateScale(scale) * renderer.Transform.LocalToWorld;
+            if (mesh.Coarse is not null)
+            {
+                // The unit mesh's width along its x axis, as far away as its centre.
+                float across = new Vector3(model.M11, model.M12, model.M13).Length();
+                float distance = MathF.Max(Vector3.Distance(model.Translation, eye), 1e-3f);
+                mesh = mesh.ForPixelsAcross(across * pixelsPerUnit / distance);
+            }
             var key = new InstanceBatches.Key(mesh, surface, model.GetDeterminant() < 0);
             var transform = ViewProjection.ForRaylib(model);
             if (surface.IsTranslucent) translucent.Add(new Translucent(Vector3.DistanceSquared(model.Translation, eye), key, transform));
@@ -112,6 +121,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     void Draw(in InstanceBatches.Key key, Matrix4x4* transforms, int count)
     {
         shader.SetSurface(key.Surface);
+        shader.SetRelief(key.Mesh.Relief);
         // The view's mirror turns every winding round (see ViewProjection); a mirroring scale turns it back.
         Rlgl.SetCullFace(key.Mirrored ? CullBack : CullFront);
         Raylib.DrawMeshInstanced(key.Mesh.Mesh, shader.Material, transforms, count);

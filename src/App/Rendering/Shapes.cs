@@ -27,28 +27,44 @@ internal static class Shapes
     }
 
     /// <summary>
-    /// A coin of diameter 1 and thickness <paramref name="height"/>: rounded outer edges, a rim of
-    /// <paramref name="rimWidth"/> (a fraction of the radius) standing proud of a recessed face, and
-    /// a low raised disc in the middle of the face, so it catches the light like a minted coin.
+    /// A coin of diameter 1 and thickness <paramref name="height"/>: flat faces, rounded outer edges
+    /// in <paramref name="bevelSteps"/> steps and a straight side. A minted coin's relief (a rim of
+    /// <paramref name="rimWidth"/>, a fraction of the radius, standing proud of a recessed face,
+    /// and a low raised disc in the middle) is a hundredth of a unit deep, too little to see in
+    /// the outline: <see cref="CoinRelief"/> gives the lighting its slopes instead of triangles.
     /// </summary>
-    public static LatheProfile Coin(float height, float rimWidth)
+    public static LatheProfile Coin(float height, float rimWidth, int bevelSteps)
     {
-        float top = height * 0.5f;
-        float bevel = MathF.Min(height * 0.35f, R * 0.1f);
-        float recess = height * 0.14f;
-        float rimInner = R * (1f - Math.Clamp(rimWidth, 0.02f, 0.9f));
-        float slope = MathF.Min(R - rimInner, R * 0.06f) * 0.6f;
-        float boss = rimInner * 0.62f;
-        float bossTop = top - recess * 0.45f;
-        float face = top - recess;
+        var m = new CoinMeasures(height, rimWidth);
         return new LatheProfile()
-            .Line(new Vector2(0, bossTop), new Vector2(boss - slope, bossTop))
-            .Line(new Vector2(boss - slope, bossTop), new Vector2(boss, face))
-            .Line(new Vector2(boss, face), new Vector2(rimInner - slope, face))
-            .Line(new Vector2(rimInner - slope, face), new Vector2(rimInner, top))
-            .Line(new Vector2(rimInner, top), new Vector2(R - bevel, top))
-            .Arc(new Vector2(R - bevel, top - bevel), bevel, 90, 0, 3)
-            .Line(new Vector2(R, top - bevel), new Vector2(R, 0))
-            .MirrorBelow();
+            .Line(new Vector2(0, m.Top), new Vector2(R - m.Bevel, m.Top))
+            .Arc(new Vector2(R - m.Bevel, m.Top - m.Bevel), m.Bevel, 90, 0, bevelSteps)
+            .Line(new Vector2(R, m.Top - m.Bevel), new Vector2(R, m.Bevel - m.Top))
+            .Arc(new Vector2(R - m.Bevel, m.Bevel - m.Top), m.Bevel, 0, -90, bevelSteps)
+            .Line(new Vector2(R - m.Bevel, -m.Top), new Vector2(0, -m.Top));
+    }
+
+    /// <summary>The slopes of <see cref="Coin"/>'s relief: the raised disc's edge falling to the face, and the face rising to the rim.</summary>
+    public static Relief CoinRelief(float height, float rimWidth)
+    {
+        var m = new CoinMeasures(height, rimWidth);
+        float boss = m.RimInner * 0.62f;
+        return new Relief(
+            new Vector4(boss - m.Slope, boss, m.RimInner - m.Slope, m.RimInner),
+            new Vector2(m.Recess * 0.45f / m.Slope, -m.Recess / m.Slope));
+    }
+
+    readonly struct CoinMeasures
+    {
+        public readonly float Top, Bevel, Recess, RimInner, Slope;
+
+        public CoinMeasures(float height, float rimWidth)
+        {
+            Top = height * 0.5f;
+            Bevel = MathF.Min(height * 0.35f, R * 0.1f);
+            Recess = height * 0.14f;
+            RimInner = R * (1f - Math.Clamp(rimWidth, 0.02f, 0.9f));
+            Slope = MathF.Min(R - RimInner, R * 0.06f) * 0.6f;
+        }
     }
 }

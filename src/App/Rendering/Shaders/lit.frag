@@ -7,6 +7,7 @@
 
 in vec3 worldPosition;
 in vec3 worldNormal;
+in vec2 profilePoint;        // a round shape's outline point: distance from its axis, height
 
 uniform vec4 baseColor;
 uniform vec3 emission;
@@ -23,6 +24,11 @@ uniform int pointCount;
 uniform vec3 pointPosition[MAX_POINT_LIGHTS];
 uniform vec3 pointColor[MAX_POINT_LIGHTS];
 uniform float pointRange[MAX_POINT_LIGHTS];
+
+// Slopes shaded onto a flat face (a coin's raised disc and rim): rings between distances from the
+// axis, and the rise over run of each; zero slopes for no relief.
+uniform vec4 reliefRings;
+uniform vec2 reliefSlopes;
 
 out vec4 finalColor;
 
@@ -42,11 +48,14 @@ vec3 shade(vec3 n, vec3 v, vec3 l, vec3 radiance, vec3 diffuseColor, vec3 specul
     return (diffuseColor + specularColor * specular) * radiance * ndl;
 }
 
-void main()
+// The share of a pixel's footprint, [r - w/2, r + w/2], that lies within [from, to].
+float coverage(float r, float w, float from, float to)
 {
-    vec3 n = normalize(worldNormal);
-    vec3 v = normalize(viewPosition - worldPosition);
+    return clamp((min(r + 0.5 * w, to) - max(r - 0.5 * w, from)) / w, 0.0, 1.0);
+}
 
+vec3 lit(vec3 n, vec3 v)
+{
     vec3 base = baseColor.rgb;
     vec3 diffuseColor = base * (1.0 - 0.9 * metallic);
     vec3 specularColor = mix(vec3(0.04), base, metallic);
@@ -60,7 +69,9 @@ void main()
     {
         vec3 toLight = pointPosition[i] - worldPosition;
         float distance = length(toLight);
-        float fade = clamp(1.0 - distance / pointRange[i], 0.0, 1.0);
+        // Out of range a light adds nothing; each floor's light reaches little beyond its floor.
+        if (distance >= pointRange[i]) continue;
+        float fade = 1.0 - distance / pointRange[i];
         color += shade(n, v, toLight / max(distance, 1e-4), pointColor[i] * fade * fade, diffuseColor, specularColor);
     }
 
@@ -71,8 +82,40 @@ void main()
     float grazing2 = grazing * grazing;
     float fresnel = grazing2 * grazing2 * grazing;
     vec3 reflectance = specularColor + (vec3(1.0) - specularColor) * fresnel * smoothness;
-    color += surroundings * reflectance;
+    return color + surroundings * reflectance;
+}
 
-    color += emission;
-    finalColor = vec4(color, baseColor.a);
+// A flat face with relief: where a slope ring crosses the pixel, the pixel is lit as that slope
+// too and the two are mixed by how much of the pixel the ring covers, as multisampling the real
+// slope would; a ring thinner than a pixel then shades part of it instead of flickering.
+vec3 litWithRelief(vec3 n, vec3 v)
+{
+    // Derivatives first: they need every pixel of the quad on the same path.
+    float r = profilePoint.x;
+    float rx = dFdx(r), ry = dFdy(r);
+    vec3 dx = dFdx(worldPosition), dy = dFdy(worldPosition);
+    float w = max(abs(rx) + abs(ry), 1e-6);
+    float boss = coverage(r, w, reliefRings.x, reliefRings.y);
+    float rim = coverage(r, w, reliefRings.z, reliefRings.w);
+    vec3 color = lit(n, v);
+    // Doubled: a slope as thin as this read as a line when it was geometry under multisampling,
+    // whose four samples caught it wherever it touched them.
+    float share = min(2.0 * max(boss, rim), 1.0);
+    if (share == 0.0) return color;
+    // The way the distance from the axis grows across the surface, from how it and the
+    // position change between neighbouring pixels; this needs no knowledge of the axis.
+    vec3 outward = (cross(dy, n) * rx + cross(n, dx) * ry) * sign(dot(dx, cross(dy, n)));
+    float length2 = dot(outward, outward);
+    if (length2 == 0.0) return color;
+    float slope = boss > rim ? reliefSlopes.x : reliefSlopes.y;
+    vec3 sloped = normalize(n + outward * (slope * inversesqrt(length2)));
+    return mix(color, lit(sloped, v), share);
+}
+
+void main()
+{
+    vec3 n = normalize(worldNormal);
+    vec3 v = normalize(viewPosition - worldPosition);
+    vec3 color = reliefSlopes != vec2(0.0) ? litWithRelief(n, v) : lit(n, v);
+    finalColor = vec4(color + emission, baseColor.a);
 }

@@ -5,12 +5,14 @@
 
 in vec3 vertexPosition;
 in vec3 vertexNormal;
+in vec2 vertexTexCoord;
 in mat4 instanceTransform;
 
 uniform mat4 mvp;
 
 out vec3 worldPosition;
 out vec3 worldNormal;
+out vec2 profilePoint;
 
 void main()
 {
@@ -21,5 +23,6 @@ void main()
     mat3 m = mat3(instanceTransform);
     vec3 scaleSquared = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
     worldNormal = normalize(m * (vertexNormal / max(scaleSquared, vec3(1e-12))));
+    profilePoint = vertexTexCoord;
     gl_Position = mvp * world;
 }
