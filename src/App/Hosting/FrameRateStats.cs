@@ -10,7 +10,7 @@ namespace App.Hosting;
 internal sealed class FrameRateStats
 {
     const double BucketMilliseconds = 0.02;
-    // Frames longer than this share the last bucket; they still count and still set the worst.
+    // Frames of half a second and more share the last bucket, which stands for the worst of them.
     const int Buckets = 25_000;
 
     readonly int[] histogram = new int[Buckets];
@@ -63,7 +63,9 @@ internal sealed class FrameRateStats
         for (int i = 0; i < Buckets; i++)
         {
             seen += histogram[i];
-            if (seen >= rank) return 1000.0 / ((i + 0.5) * BucketMilliseconds);
+            if (seen < rank) continue;
+            double milliseconds = i == Buckets - 1 ? WorstMilliseconds : (i + 0.5) * BucketMilliseconds;
+            return 1000.0 / milliseconds;
         }
         return 0;
     }

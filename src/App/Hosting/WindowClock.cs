@@ -10,8 +10,13 @@ namespace App.Hosting;
 /// </summary>
 internal sealed class WindowClock
 {
-    /// <summary>The longest frame the game is told about: a stall (a dragged window, a breakpoint) must not fling the simulation forward.</summary>
-    const double LongestFrame = 0.25;
+    /// <summary>
+    /// The most real time one frame hands the game; a slower frame runs the game slow for as long
+    /// as it lasts. A frame of this length carries at most three 50 Hz physics steps, so a slow
+    /// frame does not load the next with more physics and spiral down, and a stall (a dragged
+    /// window, a breakpoint) does not fling the simulation forward. From 24 fps up time runs true.
+    /// </summary>
+    public const double LongestFrame = 1.0 / 24;
     const double FirstFrame = 1.0 / 60;
 
     long last;
@@ -23,8 +28,11 @@ internal sealed class WindowClock
         long now = Stopwatch.GetTimestamp();
         double delta = last == 0 ? FirstFrame : Stopwatch.GetElapsedTime(last, now).TotalSeconds;
         last = now;
-        return Math.Min(delta, LongestFrame);
+        return GameDelta(delta);
     }
+
+    /// <summary>The part of <paramref name="realSeconds"/> of frame time that the game plays.</summary>
+    public static double GameDelta(double realSeconds) => Math.Min(realSeconds, LongestFrame);
 
     public void ApplyTargetFrameRate()
     {
