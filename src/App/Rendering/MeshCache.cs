@@ -113,9 +113,18 @@ internal sealed class MeshCache : IDisposable
 internal sealed class GpuMesh(Mesh mesh, Relief relief = default, GpuMesh? coarse = null, float coarseBelowPixels = 0)
 {
     public Mesh Mesh { get; } = mesh;
+    /// <summary>How far the farthest vertex lies from the mesh's origin.</summary>
+    public float Radius { get; } = RadiusOf(mesh);
     public Relief Relief { get; } = relief;
     public GpuMesh? Coarse { get; } = coarse;
 
     /// <summary>This mesh, or its coarser twin when the shape is fewer than its threshold of pixels across on screen.</summary>
     public GpuMesh ForPixelsAcross(float pixels) => Coarse is not null && pixels < coarseBelowPixels ? Coarse : this;
+
+    static float RadiusOf(Mesh mesh)
+    {
+        float farthest = 0;
+        foreach (var vertex in mesh.VerticesAs<Vector3>()) farthest = MathF.Max(farthest, vertex.LengthSquared());
+        return MathF.Sqrt(farthest);
+    }
 }

@@ -9,7 +9,7 @@ namespace App.Rendering;
 
 /// <summary>
 /// The 3D pass: clears to the main camera's background, then draws through that camera every
-/// visible mesh renderer with the lighting shader (opaque ones grouped into instanced calls,
+/// visible mesh renderer that may be in view with the lighting shader (opaque ones grouped into instanced calls,
 /// then translucent ones farthest first), then the world-space canvases, the particles and the
 /// world texts. Without a camera it only clears.
 /// </summary>
@@ -48,14 +48,16 @@ internal sealed unsafe class Renderer3D : IDisposable
 
         // BeginMode3D saves the 2D matrices and turns depth testing on; ours replace its camera.
         Raylib.BeginMode3D(new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(ViewProjection.ForRaylib(ViewProjection.Projection(camera, aspect)));
-        Rlgl.SetMatrixModelView(ViewProjection.ForRaylib(ViewProjection.View(camera)));
+        var view = ViewProjection.View(camera);
+        var projection = ViewProjection.Projection(camera, aspect);
+        Rlgl.SetMatrixProjection(ViewProjection.ForRaylib(projection));
+        Rlgl.SetMatrixModelView(ViewProjection.ForRaylib(view));
 
         var eye = camera.Transform.Position;
         lighting.Gather(registry.Lights);
         shader.SetScene(eye, lighting);
         float pixelsPerUnit = Raylib.GetRenderHeight() / (2f * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * (MathF.PI / 360f)));
-        Sort(registry.MeshRenderers, eye, pixelsPerUnit);
+        Sort(registry.MeshRenderers, new Frustum(view * projection), eye, pixelsPerUnit);
         DrawOpaque();
         DrawTranslucent();
 
@@ -73,7 +75,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     }
 
     /// <param name="pixelsPerUnit">Pixels on screen that one unit spans one unit in front of the eye.</param>
-    void Sort(SlotList<MeshRenderer> renderers, Vector3 eye, float pixelsPerUnit)
+    void Sort(SlotList<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, float pixelsPerUnit)
     {
         foreach (var renderer in renderers.AsSpan())
         {
@@ -81,10 +83,12 @@ internal sealed unsafe class Renderer3D : IDisposable
             if (surface.Color.W <= 0) continue;
             var mesh = meshes.For(renderer, out var scale);
             var model = Matrix4x4.CreateScale(scale) * renderer.Transform.LocalToWorld;
+            float across = new Vector3(model.M11, model.M12, model.M13).Length();
+            float largestScale = MathF.Max(across, MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
+            if (!frustum.MaySee(model.Translation, mesh.Radius * largestScale)) continue;
             if (mesh.Coarse is not null)
             {
                 // The unit mesh's width along its x axis, as far away as its centre.
-                float across = new Vector3(model.M11, model.M12, model.M13).Length();
                 float distance = MathF.Max(Vector3.Distance(model.Translation, eye), 1e-3f);
                 mesh = mesh.ForPixelsAcross(across * pixelsPerUnit / distance);
             }
