@@ -73,8 +73,9 @@ internal static class WindowHost
                 // The engine's screen size, as the layout and the camera maths saw it this frame.
                 scene3D.Draw(registry, uiSystem, Camera.Aspect);
                 ui.Draw(uiSystem, Screen.Height);
-                smoothing.End();
+                // Issuing ends here; the smoothing pass first waits for the GL driver to finish the picture.
                 double drawMilliseconds = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+                smoothing.End();
                 bool shot = screenshot is not null && screenshot.IsDue(loop.Clock.UnscaledTime);
                 if (shot) screenshot!.Save();
                 Raylib.EndDrawing();
