@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace App.Rendering;
 
 /// <summary>
-/// Revolves a <see cref="LatheProfile"/> around the y axis into triangles: each band becomes a ring
+/// Revolves a <see cref="LatheProfile"/> around the y axis (or the z axis) into triangles: each band becomes a ring
 /// of quads, or of single triangles where one end of the band lies on the axis (a quad there
 /// would have two corners in one point). Each vertex carries its profile point as texture
 /// coordinates (distance from the axis, height), which the lighting shader reads for a coin's relief.
@@ -25,7 +25,8 @@ internal sealed class LatheMesh
     public ushort[] Indices { get; }
     public int TriangleCount => Indices.Length / 3;
 
-    public static LatheMesh Build(LatheProfile profile, int slices)
+    /// <param name="aroundZ">Turns the result a quarter round x, so the profile's height runs along z.</param>
+    public static LatheMesh Build(LatheProfile profile, int slices, bool aroundZ = false)
     {
         var bands = profile.Bands;
         int ringVertices = slices + 1;
@@ -43,8 +44,8 @@ internal sealed class LatheMesh
             {
                 float angle = MathF.Tau * s / slices;
                 float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
-                mesh.Vertex(v++, band.From, band.FromNormal, cos, sin);
-                mesh.Vertex(v++, band.To, band.ToNormal, cos, sin);
+                mesh.Vertex(v++, band.From, band.FromNormal, cos, sin, aroundZ);
+                mesh.Vertex(v++, band.To, band.ToNormal, cos, sin, aroundZ);
             }
             // Which way round a quad must be wound to face along its normal: the profile step
             // crossed with the turn direction gives the face's outward side.
@@ -82,14 +83,16 @@ internal sealed class LatheMesh
     // An arc's end at 90 degrees lands a rounding error off the axis.
     static bool OnAxis(Vector2 point) => MathF.Abs(point.X) < 1e-6f;
 
-    void Vertex(int index, Vector2 point, Vector2 normal, float cos, float sin)
+    void Vertex(int index, Vector2 point, Vector2 normal, float cos, float sin, bool aroundZ)
     {
-        Positions[index] = Around(point, cos, sin);
-        Normals[index] = Around(normal, cos, sin);
+        Positions[index] = Around(point, cos, sin, aroundZ);
+        Normals[index] = Around(normal, cos, sin, aroundZ);
         ProfilePoints[index] = point;
     }
 
-    static Vector3 Around(Vector2 radial, float cos, float sin) => new(radial.X * cos, radial.Y, radial.X * sin);
+    // The quarter turn maps (x, y, z) to (x, -z, y): a rotation, so the winding stays outward.
+    static Vector3 Around(Vector2 radial, float cos, float sin, bool aroundZ) =>
+        aroundZ ? new(radial.X * cos, -radial.X * sin, radial.Y) : new(radial.X * cos, radial.Y, radial.X * sin);
 
     void Triangle(ref int t, bool forward, ushort a, ushort b, ushort c)
     {

@@ -53,8 +53,8 @@ internal sealed class MeshCache : IDisposable
                 scale = new Vector3(size.X);
                 return Get(new Key(MeshKind.Sphere, 0, 0));
             case MeshKind.Coin:
-                scale = new Vector3(size.X, size.X, size.Z);
-                return Get(new Key(MeshKind.Coin, Quantize(Proportion(size)), Quantize(renderer.rimWidth)));
+                scale = new Vector3(size.X, size.Y, size.X);
+                return Get(new Key(MeshKind.Coin, Quantize(size.X > 0 ? size.Z / size.X : 0f), Quantize(renderer.rimWidth)));
             case MeshKind.Capsule:
                 scale = new Vector3(size.X, size.X, size.Z);
                 return Get(new Key(MeshKind.Capsule, Quantize(MathF.Max(1f, Proportion(size))), 0));
@@ -91,8 +91,8 @@ internal sealed class MeshCache : IDisposable
     static GpuMesh MakeCoin(float height, float rimWidth)
     {
         var relief = Shapes.CoinRelief(height, rimWidth);
-        var coarse = new GpuMesh(LatheMesh.Build(Shapes.Coin(height, rimWidth, CoinBevelSteps), CoarseCoinSlices).Upload(), relief);
-        return new GpuMesh(LatheMesh.Build(Shapes.Coin(height, rimWidth, CoinBevelSteps), CoinSlices).Upload(), relief, coarse, CoarseCoinBelowPixels);
+        var coarse = new GpuMesh(LatheMesh.Build(Shapes.Coin(height, rimWidth, CoinBevelSteps), CoarseCoinSlices, aroundZ: true).Upload(), relief);
+        return new GpuMesh(LatheMesh.Build(Shapes.Coin(height, rimWidth, CoinBevelSteps), CoinSlices, aroundZ: true).Upload(), relief, coarse, CoarseCoinBelowPixels);
     }
 
     public void Dispose()

@@ -11,7 +11,10 @@ public enum MeshKind
     Sphere,
     /// <summary>A flat rectangle in the local xz plane, size.x by size.z, facing up.</summary>
     Plane,
-    /// <summary>A cylinder like <see cref="Cylinder"/> with rounded edges and a raised rim of width <see cref="MeshRenderer.rimWidth"/>.</summary>
+    /// <summary>
+    /// A disc with rounded edges and a raised rim of width <see cref="MeshRenderer.rimWidth"/>, its
+    /// faces towards local ±z: diameter size.x (by size.y), thickness size.z.
+    /// </summary>
     Coin,
     /// <summary>An upright capsule: diameter size.x, total height size.y.</summary>
     Capsule,
