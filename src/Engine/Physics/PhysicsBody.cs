@@ -102,6 +102,8 @@ internal sealed class PhysicsBody
     public void ApplyMotion()
     {
         if (Rigidbody is null) return;
+        // A placement by code since the last step stands: the body starts from there, not from where it was.
+        if (Owner.Transform.Version != syncedVersion) MoveToTransform();
         var type = Rigidbody.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (Body.MotionType != type) Body.MotionType = type;
         Body.Velocity = JVector.Zero;

@@ -13,6 +13,8 @@ public sealed class TweenSystem : ITweenPhase
     readonly EngineLoop loop;
     readonly List<TweenCore> playing = new(256);
     readonly Dictionary<Type, Stack<TweenCore>> pools = new();
+    /// <summary>While a callback runs: how long ago its point on the timeline fell due.</summary>
+    double callbackLateness;
 
     TweenSystem(EngineLoop loop) => this.loop = loop;
 
@@ -40,38 +42,49 @@ public sealed class TweenSystem : ITweenPhase
         }
     }
 
-    /// <summary>A pooled tween of type T, born now, playing from the next pass.</summary>
+    /// <summary>
+    /// A pooled tween of type T, born now, playing from the next pass. Made by a tween's callback, it
+    /// is born at the moment the callback's point fell due, which the frame may have passed already.
+    /// </summary>
     internal T Start<T>(object? target) where T : TweenCore, new()
     {
         var tween = pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0 ? (T)pool.Pop() : new T();
-        tween.Begin(this, target, loop.Clock.ScaledTime, loop.Clock.UnscaledTime);
+        tween.Begin(this, target, loop.Clock.ScaledTime - callbackLateness, loop.Clock.UnscaledTime - callbackLateness);
         playing.Add(tween);
         return tween;
     }
 
-    /// <summary>Phase 7: shows every tween at the time its clock gives, then pools the ones that ended.</summary>
+    /// <summary>
+    /// Phase 7: shows every tween at the time its clock gives, then pools the ones that ended. A
+    /// tween made by a callback during the pass at a point the clock has already passed (the next
+    /// cycle started by the end of the last) catches up within the same pass, so a chain of
+    /// cycles keeps its exact timing; one born at the current moment waits for the next pass.
+    /// </summary>
     void ITweenPhase.AdvanceTweens()
     {
-        var clock = loop.Clock;
-        // Tweens made by callbacks during the pass are added at the end and wait for the next one.
         int count = playing.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var t = playing[i];
-            if (!t.Live || t.Parent is not null) continue;
-            if (t.TargetGone) { t.Die(); continue; }
-            if (t.Completed) continue;
-            double elapsed = (t.Unscaled ? clock.UnscaledTime : clock.ScaledTime) - t.StartTime;
-            if (elapsed < 0) continue;
-            try { t.Advance(elapsed); }
-            catch (Exception e)
-            {
-                // A setter or colour owner that throws ends its own tween, not the frame.
-                t.Die();
-                loop.ReportError(e);
-            }
-        }
+        for (int i = 0; i < count; i++) Play(playing[i], newborn: false);
+        // Only the first generation catches up, so callbacks that keep making tweens cannot hold the pass.
+        int made = playing.Count;
+        for (int i = count; i < made; i++) Play(playing[i], newborn: true);
         RemoveEnded();
+    }
+
+    void Play(TweenCore t, bool newborn)
+    {
+        if (!t.Live || t.Parent is not null) return;
+        if (t.TargetGone) { t.Die(); return; }
+        if (t.Completed) return;
+        var clock = loop.Clock;
+        double elapsed = (t.Unscaled ? clock.UnscaledTime : clock.ScaledTime) - t.StartTime;
+        if (elapsed < 0 || (newborn && elapsed <= 0)) return;
+        try { t.Advance(elapsed); }
+        catch (Exception e)
+        {
+            // A setter or colour owner that throws ends its own tween, not the frame.
+            t.Die();
+            loop.ReportError(e);
+        }
     }
 
     void RemoveEnded()
@@ -113,11 +126,17 @@ public sealed class TweenSystem : ITweenPhase
         return killed;
     }
 
-    /// <summary>Runs a tween callback; what it throws goes to the loop's error sink, and the tween carries on.</summary>
-    internal void Invoke(Action? callback)
+    /// <summary>
+    /// Runs a tween callback whose point fell due <paramref name="lateBy"/> seconds ago; what it
+    /// throws goes to the loop's error sink, and the tween carries on.
+    /// </summary>
+    internal void Invoke(Action? callback, double lateBy = 0)
     {
         if (callback is null) return;
+        double outer = callbackLateness;
+        callbackLateness = Math.Max(0, lateBy);
         try { callback(); }
         catch (Exception e) { loop.ReportError(e); }
+        finally { callbackLateness = outer; }
     }
 }

@@ -138,6 +138,25 @@ public class RigidbodyTests : IDisposable
         Assert.Equal(-2f, coin.Transform.Position.Z, 3);
     }
 
+    [Theory]
+    [InlineData(true, false)]  // a gift coin: placed, then handed to physics in the same frame
+    [InlineData(true, true)]   // a flying coin: placed, then flown as a kinematic trigger
+    [InlineData(false, false)] // a dynamic body placed in the frame it was made
+    public void A_body_made_and_placed_in_the_same_frame_starts_where_it_was_placed(bool madeKinematic, bool staysKinematic)
+    {
+        var pool = board.Add(new SceneObject("Pool"));
+        var coin = board.Coin(new Vector3(0, 20, 0), kinematic: madeKinematic, trigger: true, parent: pool.Transform);
+
+        coin.Transform.Position = new Vector3(2, 5, -1);
+        coin.IsKinematic = staysKinematic;
+        board.StepPhysics();
+
+        Assert.Equal(2f, coin.Transform.Position.X, 2);
+        Assert.Equal(-1f, coin.Transform.Position.Z, 2);
+        Assert.InRange(coin.Transform.Position.Y, 4.9f, 5.01f);
+        Assert.True(coin.Velocity.Length() < 0.2f, $"it starts there from rest, not thrown: {coin.Velocity}");
+    }
+
     [Fact]
     public void A_kinematic_pusher_moved_by_its_transform_pushes_resting_coins_forward()
     {

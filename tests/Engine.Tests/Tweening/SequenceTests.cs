@@ -45,6 +45,22 @@ public class SequenceTests : IDisposable
         Assert.False(cycle.IsActive);
     }
 
+    [Fact]
+    public void A_cycle_that_starts_the_next_from_its_end_callback_hands_over_at_the_exact_end()
+    {
+        // Strokes of 0.8 s end between frames of 1/8 s; each next cycle must still be timed from the
+        // moment the last one ended, not from the frame that noticed, or the cycles drift late.
+        void Next() => Tweens.Sequence()
+            .Append(pusher.MoveLocalZ(0.8f, 0.8f).SetEase(Ease.Linear))
+            .Append(pusher.MoveLocalZ(0, 0.8f).SetEase(Ease.Linear))
+            .AppendCallback(Next);
+        Next();
+
+        host.Step(8 * 8 + 4); // five cycles of 1.6 s, then half a second into the sixth
+        Assert.Equal(8.5, host.Loop.Clock.ScaledTime, 6);
+        Assert.Equal(0.5f, pusher.LocalPosition.Z, 4);
+    }
+
     [Theory]
     [InlineData(false, 2f, new string[0])]
     [InlineData(true, 0f, new[] { "forward", "end", "complete" })]

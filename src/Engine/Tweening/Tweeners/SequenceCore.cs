@@ -140,7 +140,7 @@ internal sealed class SequenceCore : TweenCore
             if (item.Callback is { } callback)
             {
                 // A callback sits at a point, touched when forward it lies in (head, position], backward in [position, head).
-                Runner.Invoke(callback);
+                Runner.Invoke(callback, SincePassed(TimelineElapsed(item.At)));
                 if (!Live) return;
             }
             else if (item.Tween is { } tween)
@@ -151,13 +151,16 @@ internal sealed class SequenceCore : TweenCore
                 else tween.GotoElapsed(Math.Clamp(position - item.At, 0, item.Length));
                 if (reachedEnd && tween.OnComplete is { } done)
                 {
-                    Runner.Invoke(done);
+                    Runner.Invoke(done, SincePassed(TimelineElapsed(end)));
                     if (!Live) return;
                 }
             }
         }
         head = position;
     }
+
+    /// <summary>The elapsed time, from the sequence's start, at which the current loop passes <paramref name="at"/>.</summary>
+    double TimelineElapsed(double at) => Iteration * duration + (Backward(Iteration) ? duration - at : at);
 
     internal override void Die()
     {

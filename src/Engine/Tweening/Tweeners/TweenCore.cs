@@ -34,6 +34,8 @@ internal abstract class TweenCore
     protected int Iteration;
     /// <summary>Nonzero while this tween is moving its values or running its callbacks.</summary>
     int rendering;
+    /// <summary>The elapsed time the system's pass is showing, minus infinity outside a pass (a kill, say).</summary>
+    double advancing = double.NegativeInfinity;
 
     /// <summary>Length of one loop in seconds.</summary>
     internal abstract double Duration { get; }
@@ -102,19 +104,33 @@ internal abstract class TweenCore
     {
         bool finishing = elapsed >= FullDuration;
         rendering++;
-        if (finishing) GotoEnd(); else GotoElapsed(elapsed);
-        rendering--;
+        advancing = elapsed;
+        try
+        {
+            if (finishing) GotoEnd(); else GotoElapsed(elapsed);
+        }
+        finally
+        {
+            advancing = double.NegativeInfinity;
+            rendering--;
+        }
         if (!Live) return; // a callback killed it
         if (TargetGone) { Die(); return; }
-        if (finishing) Finish();
+        if (finishing) Finish(elapsed - FullDuration);
     }
 
-    void Finish()
+    void Finish(double lateBy)
     {
         Completed = true;
-        Runner.Invoke(OnComplete);
+        Runner.Invoke(OnComplete, lateBy);
         if (Live && !KeepAlive) Die();
     }
+
+    /// <summary>
+    /// How long ago, in this pass, the point <paramref name="elapsed"/> of the tween's own timeline
+    /// fell due; zero outside a pass and for tweens inside a sequence.
+    /// </summary>
+    protected double SincePassed(double elapsed) => Parent is null ? Math.Max(0, advancing - elapsed) : 0;
 
     /// <summary>
     /// Stops the tween. With <paramref name="complete"/> it first jumps to its end, running the
