@@ -1,9 +1,13 @@
 using BenchmarkDotNet.Running;
 using Bench;
 
-return args.Length > 0 && args[0] == "window"
-    ? WindowBenchmark.Run(args.AsSpan(1))
-    : Run(args);
+// A verb runs a measurement of its own; anything else goes to BenchmarkDotNet's switcher.
+return args switch
+{
+    ["window", ..] => WindowBenchmark.Run(args.AsSpan(1)),
+    ["frame", ..] => FrameBenchmark.Run(args[1..]),
+    _ => Run(args),
+};
 
 static int Run(string[] args)
 {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Timing;
@@ -114,18 +115,41 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     /// <summary>Bodies (dynamic and kinematic) awake right now.</summary>
     public int AwakeBodyCount => Jitter.RigidBodies.ActiveCount;
 
+    /// <summary>Time spent in fixed steps so far, bridge and library together, in <see cref="Stopwatch"/> ticks.</summary>
+    public long StepTicks { get; private set; }
+
+    /// <summary>
+    /// When set, each step adds what Jitter's own step allocates, on every thread, to
+    /// <see cref="LibraryAllocatedBytes"/>. Off by default: the precise count costs a little per step.
+    /// </summary>
+    public bool CountLibraryAllocations { get; set; }
+
+    /// <summary>Bytes Jitter's steps allocated while <see cref="CountLibraryAllocations"/> was set.</summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
+    /// <summary>Raised after each of Jitter's steps, with its length, before poses are written back; for measurements.</summary>
+    internal event Action<float>? Stepped;
+
+    /// <summary>Whether a step over this many awake bodies spreads over worker threads.</summary>
+    internal static bool StepsOnWorkers(int awakeBodies) => awakeBodies >= ThreadedStepMinBodies;
+
     /// <summary>Phase 4 of the frame loop: one step of <paramref name="dt"/> scaled seconds.</summary>
     public void FixedStep(float dt)
     {
+        long start = Stopwatch.GetTimestamp();
         RehomeColliders();
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt);
 
         Jitter.SubstepCount = Math.Max(substeps, (int)MathF.Ceiling(dt / maxSubstepSeconds - 1e-4f));
-        Jitter.Step(dt, multiThread: Jitter.RigidBodies.ActiveCount >= ThreadedStepMinBodies);
+        long allocatedBefore = CountLibraryAllocations ? GC.GetTotalAllocatedBytes(precise: true) : 0;
+        Jitter.Step(dt, multiThread: StepsOnWorkers(Jitter.RigidBodies.ActiveCount));
+        if (CountLibraryAllocations) LibraryAllocatedBytes += GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
         StepCount++;
+        Stepped?.Invoke(dt);
 
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
         triggers.AfterStep(StepCount);
+        StepTicks += Stopwatch.GetTimestamp() - start;
     }
 
     public void Dispose()
