@@ -1,6 +1,7 @@
 using Engine.Async;
 using Engine.Scene;
 using Engine.State;
+using Engine.Storage;
 using Engine.Timing;
 
 namespace Engine;
@@ -84,6 +85,8 @@ public sealed partial class EngineLoop
         Timings.End(FramePhase.Async);
         RunLateUpdates();
         foreach (var s in latePhase) s.LateStep();
+        // What the host is about to draw is on disk first.
+        CommitPreferences();
         Timings.End(FramePhase.LateUpdate);
     }
 
@@ -95,6 +98,7 @@ public sealed partial class EngineLoop
         Frames.RunEndOfFrame();
         foreach (var s in endPhase) s.EndOfFrame();
         FlushDestroys();
+        CommitPreferences();
         Timings.End(FramePhase.EndOfFrame);
         Timings.EndFrame();
         if (ErrorSink is null && errors.Count > 0)
@@ -103,6 +107,12 @@ public sealed partial class EngineLoop
             errors.Clear();
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(first);
         }
+    }
+
+    void CommitPreferences()
+    {
+        try { Preferences.Commit(); }
+        catch (PreferenceStoreException e) { ReportError(e); }
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
-// Sets one preference, says so, then waits to be killed: the test that starts it checks that the
-// value outlives a process that never shuts down cleanly.
+// Sets one preference during a frame, says so once the frame has ended, then waits to be killed:
+// the test that starts it checks that the value outlives a process that never shuts down cleanly.
+using Engine.Hosting;
 using Engine.Storage;
 
 if (args.Length != 3 || !int.TryParse(args[2], out var value))
@@ -8,8 +9,11 @@ if (args.Length != 3 || !int.TryParse(args[2], out var value))
     return 2;
 }
 
-var store = PreferenceStore.Open(args[0]);
-store.SetInt(args[1], value);
+Preferences.Open(args[0]);
+var host = new HeadlessHost();
+host.Loop.Tick(host.FrameSeconds);
+Preferences.SetInt(args[1], value);
+host.Loop.EndFrame();
 Console.WriteLine("set");
 Console.Out.Flush();
 Thread.Sleep(Timeout.Infinite);

@@ -1,9 +1,11 @@
 namespace Engine.Storage;
 
 /// <summary>
-/// Integer and float preferences by key, kept in an SQLite file. Every set and delete is committed
-/// before the call returns, so a killed process loses nothing that was set. Reads come from memory
-/// (the whole table is read on open), so they are cheap enough for every frame and allocate nothing.
+/// Integer and float preferences by key, kept in an SQLite file. Sets are gathered and written by
+/// <see cref="Commit"/> in one transaction, which allocates nothing; the engine loop commits before
+/// the host draws a frame and again when the frame ends, so a killed process loses nothing that was
+/// shown. Deletes are committed before the call returns. Reads come from memory (the whole table is
+/// read on open, sets show at once), so they are cheap enough for every frame and allocate nothing.
 /// A key holds one kind at a time: a set of the other kind replaces it, and reading a key as the
 /// other kind (<see cref="GetFloat"/> of an int key, say) returns the default as if it were absent.
 /// Call on one thread (the main thread).
@@ -13,6 +15,8 @@ public sealed class PreferenceStore : IDisposable
     static readonly string[] sidecarSuffixes = ["-wal", "-shm", "-journal"];
 
     readonly Dictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);
+    /// <summary>Keys set since the last commit.</summary>
+    readonly HashSet<string> pending = new(64, StringComparer.Ordinal);
     readonly PreferenceTable table;
     bool disposed;
 
@@ -65,10 +69,10 @@ public sealed class PreferenceStore : IDisposable
     public float GetFloat(string key, float defaultValue = 0f) =>
         TryGet(key, PreferenceKind.Float, out var value) ? value.Float : defaultValue;
 
-    /// <summary>Stores an int under <paramref name="key"/>, replacing a value of either kind, and commits it.</summary>
+    /// <summary>Stores an int under <paramref name="key"/>, replacing a value of either kind; the next <see cref="Commit"/> writes it.</summary>
     public void SetInt(string key, int value) => Set(key, PreferenceValue.OfInt(value));
 
-    /// <summary>Stores a float under <paramref name="key"/>, replacing a value of either kind, and commits it.</summary>
+    /// <summary>Stores a float under <paramref name="key"/>, replacing a value of either kind; the next <see cref="Commit"/> writes it.</summary>
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.OfFloat(value));
 
     /// <summary>True if <paramref name="key"/> holds a value of either kind.</summary>
@@ -78,27 +82,48 @@ public sealed class PreferenceStore : IDisposable
         return entries.ContainsKey(key);
     }
 
+    /// <summary>
+    /// Writes every set since the last commit, in one transaction. Nothing to write costs nothing;
+    /// a commit allocates nothing once its keys have been committed before.
+    /// </summary>
+    /// <exception cref="PreferenceStoreException">The file could not be written; the sets stay pending for the next commit.</exception>
+    public void Commit()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (pending.Count == 0) return;
+        table.WriteAll(pending, entries);
+        pending.Clear();
+    }
+
+    /// <summary>Removes <paramref name="key"/> and commits at once, with the sets made before it.</summary>
     public void DeleteKey(string key)
     {
         ThrowIfUnusable(key);
         if (!entries.ContainsKey(key)) return;
+        Commit();
         table.Delete(key);
         entries.Remove(key);
     }
 
+    /// <summary>Removes every key and commits at once; sets not yet committed are dropped with them.</summary>
     public void DeleteAll()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         table.DeleteAll();
+        pending.Clear();
         entries.Clear();
     }
 
-    /// <summary>Closes the database file. Everything set is already committed.</summary>
+    /// <summary>Commits what is pending and closes the database file.</summary>
     public void Dispose()
     {
         if (disposed) return;
-        disposed = true;
-        table.Dispose();
+        try { Commit(); }
+        finally
+        {
+            disposed = true;
+            table.Dispose();
+        }
     }
 
     bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
@@ -112,8 +137,8 @@ public sealed class PreferenceStore : IDisposable
         ThrowIfUnusable(key);
         // Writing the same bits again would only cost a commit.
         if (entries.TryGetValue(key, out var stored) && stored == value) return;
-        table.Write(key, value);
         entries[key] = value;
+        pending.Add(key);
     }
 
     void ThrowIfUnusable(string key)

@@ -1,12 +1,15 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Engine.Storage;
 
 /// <summary>
 /// The preference table in SQLite: key TEXT PRIMARY KEY, kind ('int' or 'float'), value (INTEGER or REAL).
 /// Rows that do not fit their kind are moved at open to a side table that nothing reads.
-/// Each write is its own committed transaction. The connection keeps the file locked while open,
-/// so a second process cannot work on the same preferences behind this one's back.
+/// Writes go in batches, each batch one committed transaction, through statements prepared once on
+/// the raw SQLite handle, so a commit allocates nothing once its keys have been written before.
+/// The connection keeps the file locked while open, so a second process cannot work on the same
+/// preferences behind this one's back.
 /// </summary>
 sealed class PreferenceTable : IDisposable
 {
@@ -20,8 +23,11 @@ sealed class PreferenceTable : IDisposable
     const string CreateTable = "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value);";
 
     readonly SqliteConnection connection;
-    readonly SqliteCommand upsert, delete, deleteAll;
-    readonly SqliteParameter upsertKey, upsertKind, upsertValue, deleteKey;
+    readonly SqliteCommand delete, deleteAll;
+    readonly SqliteParameter deleteKey;
+    readonly sqlite3_stmt begin, commit, rollback, upsert;
+    // Keys in UTF-8 for the raw statement; a game has a few dozen keys.
+    readonly Dictionary<string, byte[]> utf8Keys = new(StringComparer.Ordinal);
 
     public string Location { get; }
 
@@ -29,13 +35,13 @@ sealed class PreferenceTable : IDisposable
     {
         Location = location;
         this.connection = connection;
-        upsert = Command("INSERT OR REPLACE INTO preferences (key, kind, value) VALUES ($key, $kind, $value);");
-        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Text);
-        upsertValue = upsert.Parameters.Add("$value", SqliteType.Real);
         delete = Command("DELETE FROM preferences WHERE key = $key;");
         deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
         deleteAll = Command("DELETE FROM preferences;");
+        begin = Prepare("BEGIN;");
+        commit = Prepare("COMMIT;");
+        rollback = Prepare("ROLLBACK;");
+        upsert = Prepare("INSERT OR REPLACE INTO preferences (key, kind, value) VALUES (?1, ?2, ?3);");
     }
 
     /// <summary>Opens or creates the database file and reads every entry into <paramref name="entries"/>.</summary>
@@ -139,23 +145,60 @@ sealed class PreferenceTable : IDisposable
         transaction.Commit();
     }
 
-    public void Write(string key, PreferenceValue value)
+    /// <summary>Writes each of <paramref name="keys"/> with its value in <paramref name="entries"/>, all in one transaction.</summary>
+    public void WriteAll(HashSet<string> keys, Dictionary<string, PreferenceValue> entries)
     {
-        upsertKey.Value = key;
+        Step(begin);
+        try
+        {
+            foreach (var key in keys) Upsert(key, entries[key]);
+            Step(commit);
+        }
+        catch
+        {
+            raw.sqlite3_step(rollback);
+            raw.sqlite3_reset(rollback);
+            throw;
+        }
+    }
+
+    void Upsert(string key, PreferenceValue value)
+    {
+        raw.sqlite3_bind_text(upsert, 1, Utf8(key));
         if (value.Kind == PreferenceKind.Int)
         {
-            upsertKind.Value = IntKind;
-            upsertValue.SqliteType = SqliteType.Integer;
-            upsertValue.Value = value.Bits;
+            raw.sqlite3_bind_text(upsert, 2, "int"u8);
+            raw.sqlite3_bind_int64(upsert, 3, value.Bits);
         }
         else
         {
-            upsertKind.Value = FloatKind;
-            upsertValue.SqliteType = SqliteType.Real;
+            raw.sqlite3_bind_text(upsert, 2, "float"u8);
             // SQLite has no NaN; NULL stands for it.
-            upsertValue.Value = float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float;
+            if (float.IsNaN(value.Float)) raw.sqlite3_bind_null(upsert, 3);
+            else raw.sqlite3_bind_double(upsert, 3, value.Float);
         }
-        Execute(upsert);
+        Step(upsert);
+    }
+
+    byte[] Utf8(string key)
+    {
+        if (!utf8Keys.TryGetValue(key, out var bytes)) utf8Keys.Add(key, bytes = System.Text.Encoding.UTF8.GetBytes(key));
+        return bytes;
+    }
+
+    void Step(sqlite3_stmt statement)
+    {
+        int rc = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        if (rc != raw.SQLITE_DONE)
+            throw PreferenceStoreException.From(Location, new SqliteException(raw.sqlite3_errmsg(connection.Handle).utf8_to_string(), rc, raw.sqlite3_extended_errcode(connection.Handle)));
+    }
+
+    sqlite3_stmt Prepare(string sql)
+    {
+        int rc = raw.sqlite3_prepare_v2(connection.Handle, sql, out var statement);
+        SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+        return statement;
     }
 
     public void Delete(string key)
@@ -187,6 +230,9 @@ sealed class PreferenceTable : IDisposable
 
     public void Dispose()
     {
+        begin.Dispose();
+        commit.Dispose();
+        rollback.Dispose();
         upsert.Dispose();
         delete.Dispose();
         deleteAll.Dispose();

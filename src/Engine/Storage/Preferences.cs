@@ -48,6 +48,9 @@ public static class Preferences
         store.Value = null;
     }
 
+    /// <summary>Commits the open store's pending sets (see <see cref="PreferenceStore.Commit"/>); nothing when none is open.</summary>
+    public static void Commit() => store?.Commit();
+
     /// <inheritdoc cref="PreferenceStore.GetInt"/>
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 

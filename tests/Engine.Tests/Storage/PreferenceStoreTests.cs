@@ -105,6 +105,48 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void SetsReachTheFileAtTheCommitAllTogetherAndACommitAllocatesNothing()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.db");
+        using var store = PreferenceStore.Open(path);
+        store.SetFloat("Money", 1f);
+        store.SetInt("Count", 1);
+        Assert.Equal(1f, store.GetFloat("Money")); // reads see a set at once
+        Assert.Empty(Committed(path));
+
+        store.Commit();
+        Assert.Equal(["Count", "Money"], Committed(path));
+
+        // Every payout sets the balance; once its key has been written, a commit costs no garbage.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            store.SetFloat("Money", i + 2f);
+            store.SetInt("Count", i + 2);
+            store.SetFloat("Money", float.NaN);
+            store.Commit();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>The keys committed to the file, read from a copy of it and its log, since the open store holds the file's lock.</summary>
+    static List<string> Committed(string path)
+    {
+        var copy = path + ".copy";
+        foreach (var suffix in new[] { "", "-wal" })
+            if (File.Exists(path + suffix)) File.Copy(path + suffix, copy + suffix, overwrite: true);
+        using var connection = new SqliteConnection($"Data Source={copy};Pooling=False");
+        connection.Open();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT key FROM preferences ORDER BY key;";
+        var keys = new List<string>();
+        using var reader = select.ExecuteReader();
+        while (reader.Read()) keys.Add(reader.GetString(0));
+        return keys;
+    }
+
+    [Fact]
     public void ADamagedFileGivesOneClearErrorAndRecoveryKeepsItAside()
     {
         using var folder = new TempFolder();
