@@ -18,10 +18,11 @@ namespace Engine.Physics;
 internal sealed class TriggerContacts : INarrowPhaseFilter
 {
     readonly EngineLoop loop;
-    readonly List<Pair> hits = new(256);
-    readonly Dictionary<long, Touch> touching = new(256);
-    readonly List<long> ended = new(64);
-    readonly List<Pair> begun = new(64);
+    // Sized for a full board: a thousand coins, a few hundred of them in triggers at once.
+    readonly List<Pair> hits = new(1024);
+    readonly Dictionary<long, Touch> touching = new(1024);
+    readonly List<long> ended = new(256);
+    readonly List<Pair> begun = new(256);
 
     public TriggerContacts(EngineLoop loop) => this.loop = loop;
 

@@ -46,6 +46,8 @@ internal sealed class Routine
     public void Finish()
     {
         Done = true;
+        // Steps cut short are let go as a foreach would: their finally blocks run, pooled ones go home.
+        for (int i = Stack.Count - 1; i >= 0; i--) (Stack[i] as IDisposable)?.Dispose();
         Stack.Clear();
         Owner = null;
         Until = null;

@@ -4,6 +4,8 @@ using Game;
 
 public class BronzeCoin : Coin
 {
+    protected override void OnCreate() => CreateAs<BronzeCoin>();
+
     protected override void OnEnable() => ArmPayout();
 
     protected override void OnTriggerContact(Collider other) => SendBackOnContact(other);

@@ -34,6 +34,21 @@ public class Coin : Component
     /// <summary>True while the coin may still pay; armed on every activation, cleared by the collector.</summary>
     [RuntimeOnly] public bool shouldGainMoney;
 
+    /// <summary>
+    /// Each coin brings the routine runs it may have going at once: a landing switch beside a
+    /// send-back's, and one send-back. Pools make their coins at load, so play rents and never makes.
+    /// </summary>
+    protected override void OnCreate() => GrowSwitches();
+
+    /// <summary>The kinds' creation: the coin's share of runs, and one send-back run of kind <typeparamref name="T"/>.</summary>
+    protected void CreateAs<T>() where T : Coin
+    {
+        GrowSwitches();
+        SendBackRun<T>.Grow(1);
+    }
+
+    static void GrowSwitches() => PhysicsSwitch.Grow(2);
+
     /// <summary>The send-back routine; the coin starts it on itself.</summary>
     public virtual IEnumerator SendBack()
     {

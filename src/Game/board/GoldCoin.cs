@@ -4,6 +4,8 @@ using Game;
 
 public class GoldCoin : Coin
 {
+    protected override void OnCreate() => CreateAs<GoldCoin>();
+
     protected override void OnEnable() => ArmPayout();
 
     protected override void OnTriggerContact(Collider other) => SendBackOnContact(other);

@@ -7,12 +7,18 @@ namespace Game;
 /// A routine written out as numbered steps and pooled per type, for work that every coin does
 /// again and again, where an iterator would leave garbage behind at each run. Each step returns
 /// the wait that follows it, or null once the routine is over; the run then clears its fields
-/// and goes back to the pool. A run cut short (its runner switched off) is simply dropped, and
-/// the scheduler never steps a routine again once it has ended. Main thread only.
+/// and goes back to the pool. A run cut short (its runner switched off) goes back when the
+/// scheduler lets it go, and is never stepped again. Main thread only.
 /// </summary>
-internal abstract class PooledRoutine<TSelf> : IEnumerator where TSelf : PooledRoutine<TSelf>, new()
+internal abstract class PooledRoutine<TSelf> : IEnumerator, IDisposable where TSelf : PooledRoutine<TSelf>, new()
 {
     static readonly Stack<TSelf> idle = new();
+
+    /// <summary>Adds <paramref name="count"/> idle runs, so the pool is sized at load for what play needs at once.</summary>
+    public static void Grow(int count)
+    {
+        for (int i = 0; i < count; i++) idle.Push(new TSelf { over = true });
+    }
 
     int step;
     bool over;
@@ -33,10 +39,22 @@ internal abstract class PooledRoutine<TSelf> : IEnumerator where TSelf : PooledR
         if (over) return false;
         Current = Step(step++);
         if (Current is not null) return true;
+        GoHome();
+        return false;
+    }
+
+    /// <summary>A run cut short goes back to the pool as one that ended does.</summary>
+    public void Dispose()
+    {
+        if (!over) GoHome();
+    }
+
+    void GoHome()
+    {
         over = true;
+        Current = null;
         Clear();
         idle.Push((TSelf)this);
-        return false;
     }
 
     /// <summary>Does step <paramref name="index"/> (0 first) and returns the wait after it, or null when that was the last.</summary>

@@ -4,6 +4,8 @@ using Game;
 
 public class SilverCoin : Coin
 {
+    protected override void OnCreate() => CreateAs<SilverCoin>();
+
     protected override void OnEnable() => ArmPayout();
 
     protected override void OnTriggerContact(Collider other) => SendBackOnContact(other);

@@ -23,7 +23,11 @@ public class SchedulerTests : IDisposable
 
         public IEnumerator Forever()
         {
-            while (true) { log.Add(("tick", Time.UnscaledTimeSinceStart)); yield return null; }
+            try
+            {
+                while (true) { log.Add(("tick", Time.UnscaledTimeSinceStart)); yield return null; }
+            }
+            finally { log.Add(("let go", Time.UnscaledTimeSinceStart)); }
         }
 
         public IEnumerator Outer()
@@ -56,7 +60,9 @@ public class SchedulerTests : IDisposable
         doomed.Object.SetActive(true); // coming back does not revive the routine
         host.RunSeconds(2);
 
-        Assert.Equal(ticks, doomed.log.Count);
+        // A routine cut short is let go as a foreach would let it go, so a pooled one can go home.
+        Assert.Equal(ticks + 1, doomed.log.Count);
+        Assert.Equal("let go", doomed.log[^1].what);
         var ping = Assert.Single(live.log);
         Assert.InRange(ping.at, 1.5, 1.5 + 1.0 / 60 + 1e-6);
     }
