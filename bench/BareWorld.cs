@@ -3,6 +3,7 @@ using Engine.Physics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Bench;
@@ -11,16 +12,21 @@ namespace Bench;
 /// The solid bodies of a game's physics copied into a Jitter world of their own, with the same
 /// shapes, masses, poses, velocities and solver settings, and no bridge, triggers or game around
 /// them. Kinematic bodies replay the velocities the game gave them step by step, so pushers sweep
-/// as they did in play. Triggers are left out: in the game they make no contacts to solve.
+/// as they did in play, and a coin that falls off a table goes back to where it started, as the
+/// game's collectors and drops keep its tables loaded. Triggers are left out: in the game they
+/// make no contacts to solve.
 /// </summary>
 sealed class BareWorld : IDisposable
 {
     readonly World world;
     readonly List<(JBody Copy, JBody Original)> kinematic = new();
+    readonly List<(JBody Copy, JVector Position, JQuaternion Orientation)> dynamic = new();
+    // Below its start by more than this, a body has left its table.
+    const float FallenBy = 2f;
     readonly List<StepRecord> recorded = new(4096);
 
     readonly record struct StepRecord(float Dt, int Substeps, int First);
-    readonly List<(Jitter2.LinearMath.JVector Linear, Jitter2.LinearMath.JVector Angular)> velocities = new(1 << 16);
+    readonly List<(JVector Linear, JVector Angular)> velocities = new(1 << 16);
 
     public BareWorld(PhysicsWorld game)
     {
@@ -37,7 +43,9 @@ sealed class BareWorld : IDisposable
         {
             if (original.Tag is not PhysicsBody link) continue;
             var copy = CopyOf(original, link);
-            if (copy is not null && original.MotionType == MotionType.Kinematic) kinematic.Add((copy, original));
+            if (copy is null) continue;
+            if (original.MotionType == MotionType.Kinematic) kinematic.Add((copy, original));
+            else if (original.MotionType == MotionType.Dynamic) dynamic.Add((copy, copy.Position, copy.Orientation));
         }
     }
 
@@ -68,11 +76,24 @@ sealed class BareWorld : IDisposable
             long start = Stopwatch.GetTimestamp();
             world.Step(step.Dt, multiThread: PhysicsWorld.StepsOnWorkers(world.RigidBodies.ActiveCount));
             ticks += Stopwatch.GetTimestamp() - start;
+            PutBackFallen();
         }
         return (double)ticks / Stopwatch.Frequency;
     }
 
     public int StepCount => recorded.Count;
+
+    void PutBackFallen()
+    {
+        foreach (var (copy, position, orientation) in dynamic)
+        {
+            if (copy.Position.Y > position.Y - FallenBy) continue;
+            copy.Position = position;
+            copy.Orientation = orientation;
+            copy.Velocity = JVector.Zero;
+            copy.AngularVelocity = JVector.Zero;
+        }
+    }
 
     JBody? CopyOf(JBody original, PhysicsBody link)
     {

@@ -16,8 +16,11 @@ namespace Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
 {
-    /// <summary>Below this many awake bodies a step runs on the calling thread: waking the workers costs more than it saves.</summary>
-    const int ThreadedStepMinBodies = 256;
+    /// <summary>
+    /// Below this many awake bodies a step runs on the calling thread: waking the workers costs more
+    /// than it saves. A full table of a hundred coins already gains from the workers.
+    /// </summary>
+    const int ThreadedStepMinBodies = 64;
 
     readonly List<PhysicsBody> bodies = new(1024);
     readonly List<Collider> homeless = new(8);
