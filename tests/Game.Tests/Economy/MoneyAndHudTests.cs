@@ -104,7 +104,7 @@ public class MoneyAndHudTests : IDisposable
         game.Host.RunSeconds(0.05);
         hud.UpdateMoneyUI(5f); // during the pulse: added, but no second pulse
         Assert.Equal("25", hud.moneyText.text);
-        game.Host.RunSeconds(0.07);
+        game.Host.RunSeconds(0.03);
         Assert.True(hud.moneyText.Transform.LocalScale.X > 1.05f, "grown toward 1.1");
 
         game.Host.RunSeconds(0.15);
