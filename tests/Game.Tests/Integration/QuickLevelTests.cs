@@ -88,8 +88,9 @@ public sealed class QuickLevelTests : IDisposable
         ], AnalyticsLog.Detailed(game.Game)[^4..]);
 
         var watch = new CoinWatch(game);
-        game.Run(8, watch.Look);
-        Assert.Contains(watch.Journeys, road => road.Payout is not null && road.PaidBy!.stage.world == game.World);
+        // Coins land flat, so the new world's empty table fills a few rows deep before its first coin drops.
+        game.RunUntil(() => watch.Journeys.Exists(road => road.Payout is not null && road.PaidBy!.stage.world == game.World),
+            "a coin paid on the second world", 90, watch.Look);
         Assert.Equal(game.Money, watch.Balance);
     }
 
