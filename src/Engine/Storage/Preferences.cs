@@ -49,7 +49,7 @@ public static class Preferences
     }
 
     /// <summary>Commits the open store's pending sets (see <see cref="PreferenceStore.Commit"/>); nothing when none is open.</summary>
-    public static void Commit() => store?.Commit();
+    public static void Commit() => store.Value?.Commit();
 
     /// <inheritdoc cref="PreferenceStore.GetInt"/>
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);

@@ -14,21 +14,21 @@ internal abstract class PooledRoutine<TSelf> : IEnumerator, IDisposable where TS
 {
     static readonly Stack<TSelf> idle = new();
 
+    int step;
+    bool over, stepping, cutShort;
+
     /// <summary>Adds <paramref name="count"/> idle runs, so the pool is sized at load for what play needs at once.</summary>
     public static void Grow(int count)
     {
         for (int i = 0; i < count; i++) idle.Push(new TSelf { over = true });
     }
 
-    int step;
-    bool over;
-
     /// <summary>A fresh run, to be filled in by the caller.</summary>
     protected static TSelf Rent()
     {
         var run = idle.Count > 0 ? idle.Pop() : new TSelf();
         run.step = 0;
-        run.over = false;
+        run.over = run.cutShort = false;
         return run;
     }
 
@@ -37,16 +37,23 @@ internal abstract class PooledRoutine<TSelf> : IEnumerator, IDisposable where TS
     public bool MoveNext()
     {
         if (over) return false;
-        Current = Step(step++);
-        if (Current is not null) return true;
+        stepping = true;
+        try { Current = Step(step++); }
+        finally { stepping = false; }
+        if (Current is not null && !cutShort) return true;
         GoHome();
         return false;
     }
 
-    /// <summary>A run cut short goes back to the pool as one that ended does.</summary>
+    /// <summary>
+    /// A run cut short goes back to the pool as one that ended does. Cut short by its own step
+    /// (a send-back that switches its coin off), it finishes that step first and goes back after.
+    /// </summary>
     public void Dispose()
     {
-        if (!over) GoHome();
+        if (over) return;
+        if (stepping) cutShort = true;
+        else GoHome();
     }
 
     void GoHome()

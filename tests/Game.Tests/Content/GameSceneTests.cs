@@ -47,7 +47,8 @@ public sealed class GameSceneTests : IDisposable
         Assert.Same(world.stages[0], world.activeStage);
         Assert.Equal(ViewType.GamePlay, UiController.Single.currentViewType.Value);
 
-        game.Host.RunSeconds(30);
+        // Flat coins fill the table a few rows deep before the first one drops.
+        game.Host.RunSeconds(60);
 
         Assert.NotEmpty(CoinsInPlay(scene));
         Assert.True(Preferences.GetFloat(MoneyManager.MoneyKey, MoneyManager.StartingMoney) > MoneyManager.StartingMoney, "collected coins raised the balance");
