@@ -8,6 +8,8 @@ static class Program
 {
     const int Failed = 1;
     const int BadCommandLine = 2;
+    /// <summary>The game's folder in the user's data folder.</summary>
+    const string DataFolderName = "CoinPusher";
 
     static int Main(string[] args)
     {
@@ -34,6 +36,7 @@ static class Program
         try
         {
             // Before anything opens a file.
+            DataDirectory.NameDefaultFolder(DataFolderName);
             if (options.DataDir is not null) DataDirectory.Use(options.DataDir);
             return options.Headless ? HeadlessRunner.Run(options, log, Console.Out) : WindowHost.Run(options, log, Console.Error);
         }

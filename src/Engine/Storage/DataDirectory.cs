@@ -4,13 +4,13 @@ namespace Engine.Storage;
 
 /// <summary>
 /// The folder that holds the game's persistent files: records, the preference database, the
-/// analytics log. Defaults to <c>$XDG_DATA_HOME/CoinPusher</c>, or <c>~/.local/share/CoinPusher</c>
-/// when that variable is unset or not absolute. The folder is created the first time it is used.
+/// analytics log. Defaults to <c>$XDG_DATA_HOME/NAME</c>, or <c>~/.local/share/NAME</c> when that
+/// variable is unset or not absolute, where the host gives NAME (<see cref="NameDefaultFolder"/>).
+/// The folder is created the first time it is used.
 /// </summary>
 public static class DataDirectory
 {
-    const string FolderName = "CoinPusher";
-
+    static readonly StaticSlot<string?> folderName = new();
     static readonly StaticSlot<string?> chosen = new();
     // The folder last made sure of, so the check runs once per folder.
     static readonly StaticSlot<string?> created = new();
@@ -39,6 +39,15 @@ public static class DataDirectory
         chosen.Value = System.IO.Path.GetFullPath(directory);
     }
 
+    /// <summary>Names the program's own folder in the user's data folder, used unless <see cref="Use"/> chose another.</summary>
+    public static void NameDefaultFolder(string name)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        if (name.IndexOfAny(['/', '\\']) >= 0 || name is "." or "..")
+            throw new ArgumentException($"The data folder's name \"{name}\" must be a plain folder name.", nameof(name));
+        folderName.Value = name;
+    }
+
     /// <summary>Goes back to the default folder, which is worked out again from the environment.</summary>
     internal static void UseDefault() => chosen.Value = null;
 
@@ -47,6 +56,8 @@ public static class DataDirectory
         var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(dataHome) || !System.IO.Path.IsPathRooted(dataHome))
             dataHome = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return System.IO.Path.Combine(dataHome, FolderName);
+        var name = folderName.Value
+            ?? throw new InvalidOperationException("No data folder was chosen: the host names its default folder (DataDirectory.NameDefaultFolder) or chooses one (DataDirectory.Use) before anything opens a file.");
+        return System.IO.Path.Combine(dataHome, name);
     }
 }
