@@ -2,7 +2,6 @@ using System.Numerics;
 using App.Rendering;
 using Engine.Hosting;
 using Engine.Rendering;
-using Engine.Scene;
 
 namespace App.Tests;
 

@@ -30,7 +30,7 @@ internal sealed unsafe class RawClicks : IDisposable
             nint display = X11.XOpenDisplay(null);
             if (display == 0) return null;
             if (SelectRawPresses(display, out int opcode)) return new RawClicks(display, opcode);
-            X11.XCloseDisplay(display);
+            _ = X11.XCloseDisplay(display);
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -49,7 +49,7 @@ internal sealed unsafe class RawClicks : IDisposable
         mask[X11.RawButtonPress >> 3] |= (byte)(1 << (X11.RawButtonPress & 7));
         var masks = new X11.EventMask { DeviceId = X11.AllMasterDevices, MaskLength = 4, Mask = mask };
         if (X11.XISelectEvents(display, X11.XDefaultRootWindow(display), &masks, 1) != X11.Success) return false;
-        X11.XFlush(display);
+        _ = X11.XFlush(display);
         return true;
     }
 
@@ -60,7 +60,7 @@ internal sealed unsafe class RawClicks : IDisposable
         var cookie = (X11.GenericEventCookie*)xEvent;
         while (X11.XPending(display) > 0)
         {
-            X11.XNextEvent(display, xEvent);
+            _ = X11.XNextEvent(display, xEvent);
             if (cookie->Type != X11.GenericEvent || cookie->Extension != opcode || X11.XGetEventData(display, cookie) == 0) continue;
             var raw = (X11.RawEvent*)cookie->Data;
             if (count && cookie->EventType == X11.RawButtonPress && raw->Detail == LeftButton) presses++;
@@ -71,7 +71,7 @@ internal sealed unsafe class RawClicks : IDisposable
 
     public void Dispose()
     {
-        X11.XCloseDisplay(display);
+        _ = X11.XCloseDisplay(display);
         NativeMemory.Free(xEvent);
     }
 }

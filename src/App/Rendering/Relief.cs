@@ -9,5 +9,5 @@ namespace App.Rendering;
 /// </summary>
 internal readonly record struct Relief(Vector4 Rings, Vector2 Slopes)
 {
-    public static readonly Relief None = default;
+    public static readonly Relief None;
 }

@@ -3,7 +3,6 @@ using App.Text;
 using Engine.Rendering;
 using Engine.Ui;
 using Raylib_cs;
-using Camera = Engine.Rendering.Camera;
 
 namespace App.Rendering;
 

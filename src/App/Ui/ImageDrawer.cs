@@ -12,13 +12,13 @@ namespace App.Ui;
 /// soft shadow under it, a faint sheen on top, sunk in while held. Named sprites have no
 /// pictures on the desktop and draw as their plain shape.
 /// </summary>
-internal sealed class ImageDrawer
+internal static class ImageDrawer
 {
     const float EdgeShade = 0.62f;
     static readonly Color Shadow = new(0, 0, 0, 60);
     static readonly Color Sheen = new(255, 255, 255, 34);
 
-    public void Draw(Image image, Rectangle rect, PressEffect press)
+    public static void Draw(Image image, Rectangle rect, PressEffect press)
     {
         var color = Colors.ToRaylib(image.DrawColor);
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;

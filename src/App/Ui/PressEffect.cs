@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Scene;
 using Engine.Ui;
 using Raylib_cs;
 using Transform = Engine.Scene.Transform;

@@ -1,6 +1,5 @@
 using App.Text;
 using Engine.Ui;
-using Raylib_cs;
 using Image = Engine.Ui.Image;
 
 namespace App.Ui;
@@ -12,7 +11,6 @@ namespace App.Ui;
 /// </summary>
 internal sealed class UiRenderer
 {
-    readonly ImageDrawer images = new();
     readonly UiTextDrawer texts;
 
     public UiRenderer(Fonts fonts) => texts = new UiTextDrawer(fonts);
@@ -28,7 +26,7 @@ internal sealed class UiRenderer
                 var rect = press.Apply(ScreenRect.ToRaylib(graphic.ScreenRect, screenHeight));
                 switch (graphic)
                 {
-                    case Image image: images.Draw(image, rect, press); break;
+                    case Image image: ImageDrawer.Draw(image, rect, press); break;
                     case Engine.Ui.Text text: texts.Draw(text, rect, press); break;
                 }
             }

@@ -102,7 +102,7 @@ internal sealed class ValueReader(IReferenceReader references)
         throw Expected(type, choice + " or its number", value, site);
     }
 
-    object ReadEuler(JsonElement value, FieldSite site)
+    Quaternion ReadEuler(JsonElement value, FieldSite site)
     {
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3)
             throw Expected(typeof(Quaternion), "Euler angles in degrees as [x, y, z]", value, site);

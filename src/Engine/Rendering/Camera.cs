@@ -27,6 +27,7 @@ public sealed class Camera : Component
     public static float Aspect => (float)Screen.Width / Screen.Height;
 
     /// <summary>Screen pixels to viewport units: x and y become fractions of the screen (0 at left and bottom, 1 at right and top); z is kept.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A camera's conversion, called on the camera.")]
     public Vector3 ScreenToViewportPoint(Vector3 screen) => new(screen.X / Screen.Width, screen.Y / Screen.Height, screen.Z);
 
     /// <summary>

@@ -21,9 +21,9 @@ public sealed class Material : IInstanceData, IColorProperties
     public float metallic;
     public float smoothness = 0.5f;
 
-    public Vector4 GetColor(string property) => PropertyRef(property).ToVector4();
+    public Vector4 GetColor(string name) => PropertyRef(name).ToVector4();
 
-    public void SetColor(string property, Vector4 value) => PropertyRef(property) = Color.FromVector4(value);
+    public void SetColor(string name, Vector4 value) => PropertyRef(name) = Color.FromVector4(value);
 
     ref Color PropertyRef(string property)
     {

@@ -84,6 +84,7 @@ public abstract class Component
     /// It ends when the object is deactivated or destroyed. On an inactive object it does not run.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => EngineLoop.Current.Scheduler.StartRoutine(this, routine);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Stops a routine of this component's; the pair of StartRoutine.")]
     public void StopRoutine(RoutineHandle handle) => handle.Stop();
 
     public void StopAllRoutines() => ActivationEpoch++;

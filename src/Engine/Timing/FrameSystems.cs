@@ -6,7 +6,7 @@ public interface IFrameSystem;
 /// <summary>Phase 2: latch this frame's input.</summary>
 public interface IInputPhase : IFrameSystem { void SampleInput(); }
 
-/// <summary>Phase 4: one fixed step of <paramref name="dt"/> scaled seconds (physics, then trigger contacts).</summary>
+/// <summary>Phase 4: one fixed step of <c>dt</c> scaled seconds (physics, then trigger contacts).</summary>
 public interface IFixedStepPhase : IFrameSystem { void FixedStep(float dt); }
 
 /// <summary>Phase 7: advance tweens.</summary>

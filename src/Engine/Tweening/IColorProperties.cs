@@ -8,6 +8,6 @@ namespace Engine.Tweening;
 /// </summary>
 public interface IColorProperties
 {
-    Vector4 GetColor(string property);
-    void SetColor(string property, Vector4 value);
+    Vector4 GetColor(string name);
+    void SetColor(string name, Vector4 value);
 }

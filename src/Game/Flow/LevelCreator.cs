@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using DataSystem;
 using Engine.Async;
 using Engine.Content;
@@ -10,7 +11,7 @@ namespace Management;
 /// <summary>Builds one level: removes the previous world, then loads, instantiates and initialises the next.</summary>
 public class LevelCreator : Component
 {
-    const string WorldPathFormat = "Worlds/World_{0}";
+    static readonly CompositeFormat WorldPathFormat = CompositeFormat.Parse("Worlds/World_{0}");
     const int TemplateCount = 2;
 
     /// <summary>True from the end of a build until the end of the next removal: a world built here exists.</summary>

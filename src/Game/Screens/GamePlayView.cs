@@ -13,6 +13,7 @@ namespace Ui.Views;
 /// <summary>The HUD over the board. Each showing binds its buttons to the input events anew; hiding leaves them bound.</summary>
 public class GamePlayView : View
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0044", Justification = "Content sets it when the scene loads.")]
     [Serialized] InputPanel inputPanel = null!;
     /// <summary>Not bound by any code.</summary>
     public Button dropSpeedButton = null!;

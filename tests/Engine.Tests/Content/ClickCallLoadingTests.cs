@@ -6,7 +6,7 @@ using Engine.Ui;
 namespace Engine.Tests.Content;
 
 /// <summary>A component that content binds a button to.</summary>
-public sealed class ClickProbe : Component
+public class ClickProbe : Component
 {
     public int Presses { get; private set; }
 

@@ -40,6 +40,7 @@ public sealed class ProbeBoard : Component
     public List<float> steps = new();
     public int[] counts = [];
     public List<Prize> prizes = new();
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0044", Justification = "Content sets it.")]
     [Serialized] Transform? pusher = null;
     public ProbeLamp? lamp;
     public SceneObject? hud;

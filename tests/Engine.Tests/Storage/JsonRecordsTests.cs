@@ -22,7 +22,7 @@ public class JsonRecordsTests
         public Inner inner = new();
         public int[] counts = [];
 #pragma warning disable CS0414 // never read: only there to show that private state stays out of the file
-        int hidden = 9;
+        readonly int hidden = 9;
 #pragma warning restore CS0414
         public static int Shared = 5;
         public int Computed => 1;

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Engine.CameraRig;
 using Engine.Content;
 using Engine.Physics;
-using Engine.Rendering;
-using Engine.Scene;
 using Engine.Tweening;
 using Engine.Ui;
 

@@ -28,7 +28,8 @@ public class StaticStateTests
             ["Engine.Physics.PhysicsWorld.scratch", "Engine.Scene.Lifecycle.scratch", "Engine.Platform.PublisherSdk.line"]),
         ("a constant the language cannot declare const",
             ["Engine.Storage.PreferenceStore.sidecarSuffixes", "Engine.Storage.TextFiles.Utf8NoBom",
-             "Engine.Storage.Json.ObservableValueCodec`1.valueName", "Engine.Storage.Json.SerializerCodec.options", "Game.World.FloorProgressSuffixes"]),
+             "Engine.Storage.Json.ObservableValueCodec`1.valueName", "Engine.Storage.Json.SerializerCodec.options", "Game.World.FloorProgressSuffixes",
+             "Management.LevelCreator.WorldPathFormat"]),
         ("counts file work still running on other threads: zeroing it would not stop that work, and its end would take the count below zero",
             ["Engine.Async.BackgroundWork.pending"]));
 

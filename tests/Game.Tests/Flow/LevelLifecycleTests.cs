@@ -159,10 +159,10 @@ public class LevelLifecycleTests : IDisposable
         manager.LevelEnd(true);
         world.ResetWorldDatas();
         // Temporary files of saves in flight are left out: the next load removes them anyway.
-        var onDisk = Directory.GetFiles(game.DataDir).Where(f => !f.EndsWith(".tmp")).ToDictionary(Path.GetFileName, File.ReadAllBytes);
+        var onDisk = Directory.GetFiles(game.DataDir).Where(f => !f.EndsWith(".tmp")).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
         game.Restart();
         foreach (var file in Directory.GetFiles(game.DataDir)) File.Delete(file);
-        foreach (var (name, bytes) in onDisk) File.WriteAllBytes(game.PathOf(name!), bytes);
+        foreach (var (name, bytes) in onDisk) File.WriteAllBytes(game.PathOf(name), bytes);
 
         game.Host.Spawn("Loading", typeof(LoadingManager));
         game.PumpUntil(() => View == ViewType.GamePlay, "the game-play screen");

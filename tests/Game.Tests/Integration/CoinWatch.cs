@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
-using Game.PoolSystem;
 
 namespace Game.Tests.Integration;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using DataSystem;
 using Engine.Rendering;
 using Engine.Storage;
-using Game.PoolSystem;
 using Game.Tests.Flow;
 using Ui.Enums;
 

@@ -2,7 +2,6 @@ using DataSystem;
 using Engine.Content;
 using Engine.Scene;
 using Engine.Ui;
-using Game.PoolSystem;
 using Game.Tests.Flow;
 using Ui.Enums;
 

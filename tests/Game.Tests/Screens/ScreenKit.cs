@@ -9,7 +9,6 @@ using Game.InputSystem;
 using Game.PoolSystem;
 using Management;
 using Ui.Enums;
-using Ui.Popups;
 using Ui.Views;
 
 namespace Game.Tests.Screens;

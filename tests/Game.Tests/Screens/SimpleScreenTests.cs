@@ -6,7 +6,6 @@ using Engine.Reactive;
 using Engine.Ui;
 using Game.PoolSystem;
 using Ui.Enums;
-using Ui.Views;
 using static Game.Tests.Screens.ScreenKit;
 
 namespace Game.Tests.Screens;

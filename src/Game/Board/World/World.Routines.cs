@@ -6,7 +6,6 @@ using Engine.Scene;
 using Engine.Storage;
 using Engine.Timing;
 using Engine.Tweening;
-using Engine.Ui;
 using Ui.Views;
 
 namespace Game;
