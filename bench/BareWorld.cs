@@ -124,6 +124,7 @@ sealed class BareWorld : IDisposable
     {
         BoxShape box => new BoxShape(box.Size),
         CylinderShape cylinder => new CylinderShape(cylinder.Height, cylinder.Radius),
+        DiscShape disc => new DiscShape(disc.Radius, disc.Thickness),
         SphereShape sphere => new SphereShape(sphere.Radius),
         TransformedShape moved => new TransformedShape(Clone(moved.OriginalShape), moved.Translation, moved.Transformation),
         PointCloudShape cloud => cloud.Clone(),

@@ -21,16 +21,12 @@ internal static class ColliderShapes
         return r > 0 && h > 0 ? new CylinderShape(h, r) : throw Degenerate("the radius and height must be greater than zero");
     }
 
-    /// <summary>
-    /// A cylinder along the local Z axis: Jitter's cylinder (along Y) turned a quarter round X.
-    /// A disc this thin is exact and far cheaper to collide than a hull of its outline.
-    /// </summary>
+    /// <summary>A cylinder along the local Z axis, as a coin's disc; uneven X and Y scale take the larger one for the radius.</summary>
     public static RigidBodyShape Disc(float radius, float thickness, Vector3 scale)
     {
         float r = Math.Abs(radius) * Math.Max(scale.X, scale.Y);
         float h = Math.Abs(thickness) * scale.Z;
-        if (!(r > 0 && h > 0)) throw Degenerate("the radius and height must be greater than zero");
-        return new TransformedShape(new CylinderShape(h, r), JVector.Zero, JMatrix.CreateRotationX(MathF.PI / 2));
+        return r > 0 && h > 0 ? new DiscShape(r, h) : throw Degenerate("the radius and height must be greater than zero");
     }
 
     public static RigidBodyShape Sphere(float radius, Vector3 scale)
