@@ -35,7 +35,9 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
         Jitter = new World
         {
             Gravity = new Vector3(0, -9.81f, 0),
-            NarrowPhaseFilter = triggers,
+            BroadPhaseFilter = triggers,
+            // Trigger pairs never reach the contact search, and flat boxes and discs need no triangle-edge filter.
+            NarrowPhaseFilter = null,
             AllowDeactivation = true,
         };
         Jitter.SolverIterations = (solverIterations, Jitter.SolverIterations.Item2);

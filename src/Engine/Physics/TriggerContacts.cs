@@ -2,20 +2,23 @@ using System.Runtime.InteropServices;
 using Engine.Scene;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
+using Jitter2.Dynamics;
 
 namespace Engine.Physics;
 
 /// <summary>
-/// Triggers. Jitter's narrow phase asks this filter about every touching pair of shapes; a pair
-/// with a trigger in it is noted and its contact dropped, so nothing pushes. After the step the
-/// noted pairs are compared with those already touching, and each pair that is new reports once
-/// to every component on both objects, in collider order. A pair counts as touching until a step
-/// in which Jitter tested it and found no overlap; pairs of sleeping or static bodies are not
-/// tested, so they keep touching. Like Jitter itself, pairs with no dynamic body in them (a
-/// kinematic body against a static one) are never tested and never report.
+/// Triggers. Jitter's broad phase hands this filter every pair of shapes whose boxes overlap; a
+/// pair with a trigger in it is settled here by a plain overlap test, noted when the shapes
+/// overlap, and kept from Jitter's contact search, so nothing pushes and no contact is worked out
+/// that would be thrown away: a coin resting deep in a send-back volume would otherwise cost a
+/// full penetration search every step. After the step the noted pairs are compared with those
+/// already touching, and each pair that is new reports once to every component on both objects,
+/// in collider order. A pair counts as touching until a step in which it was tested and found
+/// apart; pairs of sleeping or static bodies are not tested, so they keep touching. Like Jitter's
+/// own contacts, pairs with no dynamic body in them (a kinematic body against a static one) are
+/// never tested and never report.
 /// </summary>
-internal sealed class TriggerContacts : INarrowPhaseFilter
+internal sealed class TriggerContacts : IBroadPhaseFilter
 {
     readonly EngineLoop loop;
     // Sized for a full board: a thousand coins, a few hundred of them in triggers at once.
@@ -39,14 +42,19 @@ internal sealed class TriggerContacts : INarrowPhaseFilter
         public int SeenAtStep;
     }
 
-    /// <summary>Runs on Jitter's worker threads during the step: it reads collider flags and notes pairs under a lock.</summary>
-    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    /// <summary>Runs on Jitter's worker threads during the step: it reads collider flags and poses, and notes pairs under a lock.</summary>
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        var shapeA = (RigidBodyShape)proxyA;
+        var shapeB = (RigidBodyShape)proxyB;
         var a = ((PhysicsBody)shapeA.RigidBody.Tag!).ColliderOf(shapeA);
         var b = ((PhysicsBody)shapeB.RigidBody.Tag!).ColliderOf(shapeB);
         if (!a.isTrigger && !b.isTrigger) return true;
-        // A positive depth is a real overlap; anything else is a contact predicted ahead of time.
-        if (penetration >= 0)
+
+        var bodyA = shapeA.RigidBody;
+        var bodyB = shapeB.RigidBody;
+        bool tested = (bodyA.IsActive || bodyB.IsActive) && (bodyA.MotionType == MotionType.Dynamic || bodyB.MotionType == MotionType.Dynamic);
+        if (tested && NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
         {
             var pair = a.Id < b.Id ? new Pair(a, b) : new Pair(b, a);
             lock (hits) hits.Add(pair);
