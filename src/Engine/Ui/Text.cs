@@ -20,6 +20,15 @@ public sealed class Text : Graphic
 
     public Text() => raycastTarget = false;
 
+    /// <summary>
+    /// Sets <see cref="text"/> to <paramref name="chars"/>, making a string only when they differ from
+    /// what it shows, so a label written each frame or payout with the same figure allocates nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (!chars.SequenceEqual(text)) text = new string(chars);
+    }
+
     /// <summary>Line height in screen pixels at the last layout.</summary>
     public float ScreenFontSize => fontSize * (Rect?.PixelsPerUnit ?? 1f);
 

@@ -35,8 +35,6 @@ public class CanvasManager : Component
     // Bound once, so a payout's pulse makes no closure.
     readonly Action shrinkMoneyLabel;
     readonly Action endPulse;
-    Shown<long> shownMoney;
-    Shown<float> shownIncome;
 
     public CanvasManager()
     {
@@ -67,8 +65,8 @@ public class CanvasManager : Component
         }
         var money = MoneyManager.Instance!;
         money.UpdateMoney(value);
-        long amount = LabelAmount(money.GetMoney());
-        if (!shownMoney.IsOn(moneyText, amount)) shownMoney.Write(moneyText, amount, KiloFormat(amount));
+        Span<char> chars = stackalloc char[LabelChars];
+        moneyText.SetText(chars[..WriteKilo(LabelAmount(money.GetMoney()), chars)]);
     }
 
     /// <summary>The balance as the label counts it: truncated toward zero to 32 bits, so the label tops out at 2.1B.</summary>
@@ -99,17 +97,38 @@ public class CanvasManager : Component
         income /= spawnTime;
         income *= value;
         // Every floor answers a boost with the same figure; only the first builds the text.
-        if (!shownIncome.IsOn(incomeText, income)) shownIncome.Write(incomeText, income, "$" + FormatDecimals(income, 2) + "/sec");
+        Span<char> chars = stackalloc char[LabelChars];
+        int n = WriteDollars(income, 2, chars);
+        "/sec".CopyTo(chars[n..]);
+        incomeText.SetText(chars[..(n + 4)]);
     }
+
+    /// <summary>Room for any label this class writes: the longest is a float written in full (at most 40 characters with its sign) with a separator, a "$" and "/sec".</summary>
+    public const int LabelChars = 64;
 
     /// <summary>Short form: 1.1K, 2.5M, 2.1B, or the plain integer below a thousand.</summary>
     /// <remarks>The unit is chosen before rounding, so 999,950 shows as 1000K.</remarks>
     public string KiloFormat(long num)
     {
-        if (num >= 1_000_000_000) return FormatDecimals(num / 1_000_000_000f, 1) + "B";
-        if (num >= 1_000_000) return FormatDecimals(num / 1_000_000f, 1) + "M";
-        if (num >= 1_000) return FormatDecimals(num / 1_000f, 1) + "K";
-        return num.ToString(CultureInfo.InvariantCulture);
+        Span<char> chars = stackalloc char[LabelChars];
+        return new string(chars[..WriteKilo(num, chars)]);
+    }
+
+    /// <summary><see cref="KiloFormat"/> into <paramref name="destination"/>; returns the length written.</summary>
+    static int WriteKilo(long num, Span<char> destination)
+    {
+        if (num >= 1_000_000_000) return WriteUnit(num / 1_000_000_000f, 'B', destination);
+        if (num >= 1_000_000) return WriteUnit(num / 1_000_000f, 'M', destination);
+        if (num >= 1_000) return WriteUnit(num / 1_000f, 'K', destination);
+        num.TryFormat(destination, out int written, provider: CultureInfo.InvariantCulture);
+        return written;
+    }
+
+    static int WriteUnit(float value, char unit, Span<char> destination)
+    {
+        int n = WriteDecimals(value, 1, destination);
+        destination[n] = unit;
+        return n + 1;
     }
 
     /// <summary>
@@ -121,34 +140,35 @@ public class CanvasManager : Component
     /// <param name="decimals">1 for "0.#", 2 for "0.##".</param>
     public static string FormatDecimals(float value, int decimals)
     {
+        Span<char> chars = stackalloc char[LabelChars];
+        return new string(chars[..WriteDecimals(value, decimals, chars)]);
+    }
+
+    /// <summary><see cref="FormatDecimals"/> into <paramref name="destination"/> (room for a float written in full), making no string; returns the length written.</summary>
+    public static int WriteDecimals(float value, int decimals, Span<char> destination)
+    {
         Debug.Assert(decimals is 1 or 2, "Only the formats \"0.#\" and \"0.##\" are used.");
         var format = decimals == 1 ? "0.#" : "0.##";
+        int written;
         // Infinities, NaN and values beyond decimal's range have no 7-digit decimal; write them as they are.
-        if (!float.IsFinite(value) || Math.Abs(value) >= 7.9e28f) return value.ToString(format, CultureInfo.CurrentCulture);
+        if (!float.IsFinite(value) || Math.Abs(value) >= 7.9e28f)
+        {
+            value.TryFormat(destination, out written, format, CultureInfo.CurrentCulture);
+            return written;
+        }
         // decimal(float) keeps 7 significant digits, rounding to nearest.
         var rounded = Math.Round(new decimal(value), decimals, MidpointRounding.AwayFromZero);
-        return rounded.ToString(format, CultureInfo.CurrentCulture);
+        rounded.TryFormat(destination, out written, format, CultureInfo.CurrentCulture);
+        return written;
+    }
+
+    /// <summary>"$" and the amount in <see cref="WriteDecimals"/>' form into <paramref name="destination"/>; returns the length written.</summary>
+    public static int WriteDollars(float value, int decimals, Span<char> destination)
+    {
+        destination[0] = '$';
+        return 1 + WriteDecimals(value, decimals, destination[1..]);
     }
 
     /// <summary>Called by name as "IncomeUIUpdate".</summary>
     public void IncomeUIUpdate() => UpdateIncomeUI(1f);
-
-    /// <summary>
-    /// The value a label's text was last written from, so that the text is rebuilt only when the
-    /// value changes; a label that other code has written over since is written again.
-    /// </summary>
-    struct Shown<T> where T : IEquatable<T>
-    {
-        T value;
-        string? text;
-
-        public readonly bool IsOn(Text label, T current) => text is not null && ReferenceEquals(label.text, text) && value.Equals(current);
-
-        public void Write(Text label, T current, string newText)
-        {
-            value = current;
-            text = newText;
-            label.text = newText;
-        }
-    }
 }

@@ -112,6 +112,26 @@ public class CollectorTests : IDisposable
     }
 
     [Fact]
+    public void A_payout_whose_figures_the_labels_already_show_allocates_nothing()
+    {
+        kit.Money.SetMoney(100_000);
+        var floor = kit.AddFloor();
+        var ground = kit.Collector(floor, 1f, Vector3.Zero, CollectorSize);
+        var piece = kit.Host.Spawn("Piece");
+        ground.GainMoney(piece.Transform, 2f); // the first "$2" and the pools' first use
+        kit.Run(1);
+
+        // From a label of the pool not used yet, as in play.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ground.GainMoney(piece.Transform, 2f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("$2", Assert.Single(Active(kit.Labels)).text.text);
+        Assert.Equal("100K", kit.Hud.moneyText.text);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_piece_tagged_neither_coin_nor_gift_changes_nothing()
     {
         var floor = kit.AddFloor();
