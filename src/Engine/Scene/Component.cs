@@ -84,6 +84,9 @@ public abstract class Component
     /// It ends when the object is deactivated or destroyed. On an inactive object it does not run.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => EngineLoop.Current.Scheduler.StartRoutine(this, routine);
 
+    /// <summary>Makes room for <paramref name="count"/> more routines running at once; a pooled piece calls it at creation for the routines it will run.</summary>
+    protected static void ReserveRoutines(int count) => EngineLoop.Current.Scheduler.ReserveRoutines(count);
+
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Stops a routine of this component's; the pair of StartRoutine.")]
     public void StopRoutine(RoutineHandle handle) => handle.Stop();
 

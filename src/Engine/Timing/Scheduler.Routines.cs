@@ -11,6 +11,17 @@ public sealed partial class Scheduler
 
     public int RunningRoutines => routines.Count;
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> more routines running at once: pieces made at load
+    /// bring the routines they may run, so starting those in play allocates nothing.
+    /// </summary>
+    public void ReserveRoutines(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        for (int i = 0; i < count; i++) routinePool.Push(new Routine());
+        routines.EnsureCapacity(routines.Count + routinePool.Count);
+    }
+
     internal RoutineHandle StartRoutine(Component? owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);

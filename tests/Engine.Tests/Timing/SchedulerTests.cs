@@ -41,10 +41,34 @@ public class SchedulerTests : IDisposable
 
         public IEnumerator EndOfFrame() { yield return Wait.EndOfFrame; log.Add(("end", Time.FrameCount)); }
 
+        /// <summary>One step and a wait of a scaled second, made once so that starting it allocates nothing.</summary>
+        public sealed class Reusable : IEnumerator
+        {
+            int step;
+            public object? Current => OneScaled;
+            public bool MoveNext() => step++ == 0;
+            public void Reset() => step = 0;
+        }
+
         public IEnumerator SecondsAsNumber() { yield return 0.5f; log.Add(("never", 0)); }
     }
 
     Ticker Spawn(string name = "T") => host.Spawn(name, typeof(Ticker)).GetComponent<Ticker>()!;
+
+    [Fact]
+    public void Routines_reserved_ahead_start_without_allocating()
+    {
+        var t = Spawn();
+        var bodies = Enumerable.Range(0, 300).Select(_ => new Ticker.Reusable()).ToArray();
+        host.Loop.Scheduler.ReserveRoutines(bodies.Length);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var body in bodies) t.StartRoutine(body);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(bodies.Length, host.Loop.Scheduler.RunningRoutines);
+        Assert.Equal(0, allocated);
+    }
 
     [Fact]
     public void A_routine_on_a_deactivated_object_stops_while_a_delayed_call_on_a_live_one_fires_on_time()

@@ -35,8 +35,9 @@ public class Coin : Component
     [RuntimeOnly] public bool shouldGainMoney;
 
     /// <summary>
-    /// Each coin brings the routine runs it may have going at once: a landing switch beside a
-    /// send-back's, and one send-back. Pools make their coins at load, so play rents and never makes.
+    /// Each coin brings the routine runs it may have going at once, and the scheduler's room for
+    /// them: a landing switch beside a send-back's, and one send-back. Pools make their coins at
+    /// load, so play rents and never makes.
     /// </summary>
     protected override void OnCreate() => GrowSwitches();
 
@@ -45,9 +46,14 @@ public class Coin : Component
     {
         GrowSwitches();
         SendBackRun<T>.Grow(1);
+        ReserveRoutines(1);
     }
 
-    static void GrowSwitches() => PhysicsSwitch.Grow(2);
+    static void GrowSwitches()
+    {
+        PhysicsSwitch.Grow(2);
+        ReserveRoutines(2);
+    }
 
     /// <summary>The send-back routine; the coin starts it on itself.</summary>
     public virtual IEnumerator SendBack()
