@@ -50,6 +50,7 @@ internal sealed class PhysicsBody
     public void Enter()
     {
         InWorld = true;
+        if (Rigidbody is not null) Body.Friction = Rigidbody.friction;
         MoveToTransform();
         ApplyMotion();
     }

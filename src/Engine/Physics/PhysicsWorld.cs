@@ -109,8 +109,11 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
         set => Jitter.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
     }
 
-    /// <summary>Friction given to bodies as they are made. Default 0.4.</summary>
-    public float Friction { get; set; } = 0.4f;
+    /// <summary>The friction of a body that sets none of its own.</summary>
+    public const float DefaultFriction = 0.4f;
+
+    /// <summary>Friction given to bodies as they are made; a rigid body takes its own <see cref="Rigidbody.friction"/> as it enters the world. Default <see cref="DefaultFriction"/>.</summary>
+    public float Friction { get; set; } = DefaultFriction;
     /// <summary>Bounciness given to bodies as they are made, 0 to 1. Default 0.1.</summary>
     public float Restitution { get; set; } = 0.1f;
 

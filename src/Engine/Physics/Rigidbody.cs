@@ -16,6 +16,11 @@ public sealed class Rigidbody : Component
 {
     /// <summary>Mass in kilograms, applied when the body enters the world.</summary>
     public float mass = 1f;
+    /// <summary>
+    /// How much the body's surfaces grip, 0 or more, applied when the body enters the world. A contact
+    /// grips by the larger of its two bodies' values, so a low value eases only contacts between such bodies.
+    /// </summary>
+    public float friction = PhysicsWorld.DefaultFriction;
     /// <summary>Kinematic switch; the field and the property are the same state (a direct write applies at the next step).</summary>
     public bool isKinematic;
 
@@ -91,6 +96,7 @@ public sealed class Rigidbody : Component
     protected override void OnEnable()
     {
         if (!(mass > 0)) throw new InvalidOperationException($"Rigidbody on '{Object.Name}': the mass must be greater than zero.");
+        if (!(friction >= 0) || float.IsInfinity(friction)) throw new InvalidOperationException($"Rigidbody on '{Object.Name}': the friction must be a finite number, 0 or more.");
         var world = PhysicsWorld.Of(Object);
         Link ??= new PhysicsBody(world, Object, this);
         world.Enter(this);

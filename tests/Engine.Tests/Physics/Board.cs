@@ -22,11 +22,13 @@ sealed class Board : IDisposable
         return Add(table);
     }
 
-    public Rigidbody Coin(Vector3 position, bool kinematic = false, bool trigger = false, Transform? parent = null, float mass = 1f)
+    public Rigidbody Coin(Vector3 position, bool kinematic = false, bool trigger = false, Transform? parent = null, float mass = 1f,
+        float friction = PhysicsWorld.DefaultFriction)
     {
         var coin = new SceneObject("Coin");
         var rb = coin.AddComponent<Rigidbody>();
         rb.mass = mass;
+        rb.friction = friction;
         rb.isKinematic = kinematic;
         var shape = coin.AddComponent<CylinderCollider>();
         shape.radius = CoinRadius;

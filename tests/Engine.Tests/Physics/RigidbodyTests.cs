@@ -116,6 +116,46 @@ public class RigidbodyTests : IDisposable
         Assert.True(coins.Count(c => c.Transform.Position.Y > 0) > 30, "most coins stay on the table");
     }
 
+    [Theory]
+    [InlineData(0.05f, 0.05f, true)]
+    [InlineData(0.05f, 0.4f, false)] // a contact grips by the larger value
+    [InlineData(0.4f, 0.05f, false)]
+    public void A_coin_slides_over_a_body_by_the_grip_of_the_grippier_of_the_two(float coinFriction, float slabFriction, bool slidesOn)
+    {
+        var slab = new SceneObject("Slab");
+        slab.Transform.Position = new Vector3(0, -0.25f, 0);
+        var rb = slab.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.friction = slabFriction;
+        slab.AddComponent<BoxCollider>().size = new Vector3(8, 0.5f, 2);
+        board.Add(slab);
+        var coin = board.Coin(new Vector3(-3, Board.CoinHeight / 2, 0), friction: coinFriction);
+        board.StepPhysics(5);
+
+        coin.Velocity = new Vector3(2, 0, 0);
+        board.Host.RunSeconds(0.6);
+
+        // At a grip of 0.4 it stops within half a metre; at 0.05 it keeps most of its speed.
+        float slid = coin.Transform.Position.X + 3;
+        if (slidesOn) Assert.True(slid > 0.9f, $"it slid only {slid}");
+        else Assert.True(slid < 0.65f, $"it slid {slid}");
+    }
+
+    [Theory]
+    [InlineData(-0.1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_body_with_a_friction_that_is_no_grip_fails_as_it_enters_naming_its_object(float friction)
+    {
+        var error = Assert.Throws<InvalidOperationException>(() =>
+        {
+            board.Coin(Vector3.Zero, friction: friction);
+            board.Host.Step();
+        });
+        Assert.Contains("'Coin'", error.Message);
+        Assert.Contains("friction", error.Message);
+    }
+
     [Fact]
     public void Code_that_places_a_body_moves_it_there()
     {

@@ -36,6 +36,11 @@ public static class Meshes
     public static Obj DecorBox(string name, V3 center, V3 size, Fields material) =>
         new Obj(name).At(center).Box(size, material);
 
-    public static Obj Rigidbody(this Obj obj, double mass, bool kinematic) =>
-        obj.With("Rigidbody", new Fields { ["mass"] = mass, ["isKinematic"] = kinematic });
+    /// <summary>A rigid body; without <paramref name="friction"/> it grips as static bodies do.</summary>
+    public static Obj Rigidbody(this Obj obj, double mass, bool kinematic, double? friction = null)
+    {
+        var fields = new Fields { ["mass"] = mass, ["isKinematic"] = kinematic };
+        if (friction is { } f) fields["friction"] = f;
+        return obj.With("Rigidbody", fields);
+    }
 }

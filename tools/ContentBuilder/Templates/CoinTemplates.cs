@@ -8,6 +8,12 @@ public static class CoinTemplates
 {
     public const double Radius = 0.35;
     public const double Thickness = 0.1;
+    /// <summary>
+    /// Coin on coin slides at this grip (a contact takes the larger of its two bodies' values, so on
+    /// the table, the walls and the pusher a coin grips as before): a coin that lands on the edge of
+    /// another slides off it and lies down instead of staying propped against it.
+    /// </summary>
+    public const double Friction = 0.2;
 
     public sealed record Kind(string Name, double Value, Fields Material);
 
@@ -33,7 +39,7 @@ public static class CoinTemplates
     {
         var root = new Obj(kind.Name).Tagged("Coin").Rotated(90, 90, 0)
             .Mesh("Coin", new V3(Radius * 2, Radius * 2, Thickness), kind.Material)
-            .Rigidbody(mass: 1, kinematic: true)
+            .Rigidbody(mass: 1, kinematic: true, friction: Friction)
             .With("MeshCollider", new Fields
             {
                 ["isTrigger"] = true,
