@@ -82,7 +82,9 @@ public sealed class FloorBuilder(WorldTuning world, int index)
             SendBack("SendBackFront", new V3(0, -1.85, TrayCenterZ), new V3(7.4, 0.6, TrayDepth + 0.4)),
             SendBack("SendBackLeft", new V3(-4.3, -1.85, 1.0), new V3(2.0, 0.6, 7.6)),
             SendBack("SendBackRight", new V3(4.3, -1.85, 1.0), new V3(2.0, 0.6, 7.6)),
-            SendBack("SendBackBelow", new V3(0, CatchFloor + 0.25, 0.4), new V3(11, 0.5, 10.5)),
+            // Wide enough for a coin thrown far off the table by a crowded pile: every piece that
+            // leaves the floor ends here at the latest and goes back to its pool.
+            SendBack("SendBackBelow", new V3(0, CatchFloor + 0.25, 0), new V3(CatchWidth, 0.5, CatchWidth)),
             Chute("ChuteLeft", -1, wallMat, trimMat),
             Chute("ChuteRight", 1, wallMat, trimMat),
             new Obj("SpawnLeft").Add(left),

@@ -62,6 +62,9 @@ public static class FloorLayout
     /// </summary>
     public const double CatchFloor = GiftDropHeight - FloorHeight + 0.5;
 
+    /// <summary>The catch-all volume's side: far beyond the cabinet, as a thrown coin can fly.</summary>
+    public const double CatchWidth = 32;
+
     public static readonly V3 CameraOffset = new(0, 8.6, -12.4);
     public static readonly V3 CameraTarget = new(0, 0.5, 0.2);
 }
