@@ -31,9 +31,10 @@ public sealed class HeadlessRunnerTests : IDisposable
     public void A_world_that_cannot_be_built_ends_the_run_with_one_line_exit_code_one_and_no_summary()
     {
         ContentRoot.Use(AppProcess.Fixture("BrokenWorld"));
+        // Seeded, so the run waits for its loads and meets the broken world on a loaded machine too.
         var output = new StringWriter();
 
-        int exit = HeadlessRunner.Run(new Options { Headless = true, Seconds = 5, SceneName = "1_Game" }, new CrashLog(console), output);
+        int exit = HeadlessRunner.Run(new Options { Headless = true, Seconds = 5, Seed = 1, SceneName = "1_Game" }, new CrashLog(console), output);
 
         Assert.Equal(1, exit);
         Assert.Empty(output.ToString());
