@@ -4,7 +4,7 @@ using Jitter2.Collision.Shapes;
 namespace Engine.Physics;
 
 /// <summary>A box of <see cref="size"/> around <see cref="Collider.center"/>. Tables, walls, pushers and trigger volumes.</summary>
-/// <remarks>Give tables that carry coins a thickness of at least ten coin heights: a thin coin that
+/// <remarks>Give tables that carry thin discs a thickness of at least ten disc heights: a thin disc that
 /// sinks into a thin slab during one step can be pushed out through its underside.</remarks>
 public sealed class BoxCollider : Collider
 {

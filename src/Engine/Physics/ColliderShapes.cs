@@ -21,7 +21,7 @@ internal static class ColliderShapes
         return r > 0 && h > 0 ? new CylinderShape(h, r) : throw Degenerate("the radius and height must be greater than zero");
     }
 
-    /// <summary>A cylinder along the local Z axis, as a coin's disc; uneven X and Y scale take the larger one for the radius.</summary>
+    /// <summary>A cylinder along the local Z axis, as a disc's; uneven X and Y scale take the larger one for the radius.</summary>
     public static RigidBodyShape Disc(float radius, float thickness, Vector3 scale)
     {
         float r = Math.Abs(radius) * Math.Max(scale.X, scale.Y);

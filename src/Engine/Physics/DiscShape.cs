@@ -4,8 +4,8 @@ using Jitter2.LinearMath;
 namespace Engine.Physics;
 
 /// <summary>
-/// A solid cylinder along the local Z axis: a coin. Jitter's own cylinder lies along Y, and turning
-/// it in a transformed shape costs two matrix products on every support call of every coin pair,
+/// A solid cylinder along the local Z axis: a disc. Jitter's own cylinder lies along Y, and turning
+/// it in a transformed shape costs two matrix products on every support call of every pair,
 /// the narrow phase's innermost loop; this one answers along Z directly.
 /// </summary>
 internal sealed class DiscShape : RigidBodyShape

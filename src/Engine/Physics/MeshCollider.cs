@@ -8,8 +8,8 @@ public enum MeshColliderShape
 {
     /// <summary>The hull of a cylinder mesh along local Y: <see cref="MeshCollider.radius"/>, <see cref="MeshCollider.height"/>.</summary>
     Cylinder,
-    /// <summary>The hull of a coin mesh, a disc along local Z: <see cref="MeshCollider.radius"/>, thickness <see cref="MeshCollider.height"/>.</summary>
-    Coin,
+    /// <summary>A solid disc along local Z, matching the disc mesh: <see cref="MeshCollider.radius"/>, thickness <see cref="MeshCollider.height"/>.</summary>
+    Disc,
     /// <summary>The hull of a box mesh: <see cref="MeshCollider.size"/>.</summary>
     Box,
     /// <summary>The hull of <see cref="MeshCollider.points"/>, in the object's local space.</summary>
@@ -37,7 +37,7 @@ public sealed class MeshCollider : Collider
         return shape switch
         {
             MeshColliderShape.Cylinder => ColliderShapes.Cylinder(radius, height, scale),
-            MeshColliderShape.Coin => ColliderShapes.Disc(radius, height, scale),
+            MeshColliderShape.Disc => ColliderShapes.Disc(radius, height, scale),
             MeshColliderShape.Box => ColliderShapes.Box(size, scale),
             MeshColliderShape.Points => ColliderShapes.Hull(points, scale),
             _ => throw new ArgumentException($"unknown shape {shape}"),

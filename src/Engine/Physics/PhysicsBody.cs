@@ -59,7 +59,7 @@ internal sealed class PhysicsBody
     public void Leave()
     {
         InWorld = false;
-        // One shape at a time: Jitter's ClearShapes allocates a set on every call, and coins leave at every return to their pool.
+        // One shape at a time: Jitter's ClearShapes allocates a set on every call, and pooled bodies leave at every return to their pool.
         for (int i = 0; i < colliders.Count; i++)
         {
             Body.RemoveShape(colliders[i].Shape!, MassInertiaUpdateMode.Preserve);

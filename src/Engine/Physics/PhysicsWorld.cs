@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
 {
     /// <summary>
     /// Below this many awake bodies a step runs on the calling thread: waking the workers costs more
-    /// than it saves. A full table of a hundred coins already gains from the workers.
+    /// than it saves. A table carrying a hundred small bodies already gains from the workers.
     /// </summary>
     const int ThreadedStepMinBodies = 64;
 
@@ -78,7 +78,7 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
 
     /// <summary>
     /// The longest substep; a longer fixed step (a time-scale boost stretches it) is cut into
-    /// enough substeps to stay at or under it, so thin coins keep resting on their tables. Default 0.02 s.
+    /// enough substeps to stay at or under it, so thin discs keep resting on their tables. Default 0.02 s.
     /// </summary>
     public float MaxSubstepSeconds
     {

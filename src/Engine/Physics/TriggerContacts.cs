@@ -10,7 +10,7 @@ namespace Engine.Physics;
 /// Triggers. Jitter's broad phase hands this filter every pair of shapes whose boxes overlap; a
 /// pair with a trigger in it is settled here by a plain overlap test, noted when the shapes
 /// overlap, and kept from Jitter's contact search, so nothing pushes and no contact is worked out
-/// that would be thrown away: a coin resting deep in a send-back volume would otherwise cost a
+/// that would be thrown away: a body resting deep in a trigger volume would otherwise cost a
 /// full penetration search every step. After the step the noted pairs are compared with those
 /// already touching, and each pair that is new reports once to every component on both objects,
 /// in collider order. A pair counts as touching until a step in which it was tested and found
@@ -21,7 +21,7 @@ namespace Engine.Physics;
 internal sealed class TriggerContacts : IBroadPhaseFilter
 {
     readonly EngineLoop loop;
-    // Sized for a full board: a thousand coins, a few hundred of them in triggers at once.
+    // Sized for a crowded world: a thousand bodies, a few hundred of them in triggers at once.
     readonly List<Pair> hits = new(1024);
     readonly Dictionary<long, Touch> touching = new(1024);
     readonly List<long> ended = new(256);

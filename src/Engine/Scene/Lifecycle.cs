@@ -80,7 +80,7 @@ internal static class Lifecycle
     }
 
     // Index loops over the read-only lists: a foreach there would box an enumerator on every
-    // switch of a pooled coin.
+    // switch of a pooled object.
 
     /// <summary>Ends the routines of every component of <paramref name="obj"/> and runs the disable calls of the live ones.</summary>
     static void StopAll(SceneObject obj)

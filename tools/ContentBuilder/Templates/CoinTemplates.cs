@@ -43,7 +43,7 @@ public static class CoinTemplates
             .With("MeshCollider", new Fields
             {
                 ["isTrigger"] = true,
-                ["shape"] = "Coin",
+                ["shape"] = "Disc",
                 ["radius"] = Radius,
                 ["height"] = Thickness,
             });
