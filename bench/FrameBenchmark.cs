@@ -34,14 +34,16 @@ static class FrameBenchmark
     public static int Run(string[] args)
     {
         int coins = 1000, frames = 600;
+        bool phases = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--coins" when i + 1 < args.Length: coins = Count(args[++i]); break;
                 case "--frames" when i + 1 < args.Length: frames = Count(args[++i]); break;
+                case "--phases": phases = true; break;
                 default:
-                    Console.Error.WriteLine($"frame: unknown option '{args[i]}'. Usage: frame [--coins N] [--frames F]");
+                    Console.Error.WriteLine($"frame: unknown option '{args[i]}'. Usage: frame [--coins N] [--frames F] [--phases]");
                     return 2;
             }
         }
@@ -57,6 +59,7 @@ static class FrameBenchmark
             Print("library bytes per frame", (double)result.LibraryBytes / frames);
             Print("bare physics ms mean", result.BareMs / frames);
             Console.WriteLine("awake bodies: " + result.AwakeBodies.ToString(CultureInfo.InvariantCulture));
+            if (phases) Console.WriteLine("phase ms mean: " + result.Phases);
             return 0;
         }
         finally
@@ -65,7 +68,7 @@ static class FrameBenchmark
         }
     }
 
-    sealed record Result(List<double> FrameMs, double PhysicsMs, long GameBytes, long LibraryBytes, double BareMs, int AwakeBodies);
+    sealed record Result(List<double> FrameMs, double PhysicsMs, long GameBytes, long LibraryBytes, double BareMs, int AwakeBodies, string Phases);
 
     static Result Measure(string dataDir, int coins, int frames)
     {
@@ -102,6 +105,7 @@ static class FrameBenchmark
             var frameMs = new List<double>(frames);
             long ticks0 = physics.StepTicks, library0 = physics.LibraryAllocatedBytes, gameBytes = 0;
             int awake = 0;
+            loop.Timings.Reset();
             for (int f = 0; f < frames; f++)
             {
                 board.Drop(loop.ActiveScene);
@@ -116,7 +120,7 @@ static class FrameBenchmark
             double physicsMs = (physics.StepTicks - ticks0) * 1000.0 / Stopwatch.Frequency;
             long libraryBytes = physics.LibraryAllocatedBytes - library0;
             double bareMs = bare.Replay() * 1000.0;
-            return new Result(frameMs, physicsMs, gameBytes, libraryBytes, bareMs, awake / frames);
+            return new Result(frameMs, physicsMs, gameBytes, libraryBytes, bareMs, awake / frames, loop.Timings.MeansLine());
         }
         finally
         {

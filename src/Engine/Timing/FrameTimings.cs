@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text;
 
 namespace Engine.Timing;
 
@@ -25,6 +27,29 @@ public sealed class FrameTimings
     /// <summary>The whole last frame, the sum of its phases.</summary>
     public double LastFrameMs => Sum(lastMs);
     public double MeanFrameMs => Sum(meanMs);
+
+    /// <summary>
+    /// The means as one line, "time 0.01, input 0.00, ..., end of frame 0.02" (milliseconds), for a
+    /// report at the end of a run; it builds a string, so not for every frame.
+    /// </summary>
+    public string MeansLine()
+    {
+        var line = new StringBuilder();
+        for (int i = 0; i < PhaseCount; i++)
+        {
+            if (i > 0) line.Append(", ");
+            line.Append(NameOf((FramePhase)i)).Append(' ').Append(meanMs[i].ToString("0.00", CultureInfo.InvariantCulture));
+        }
+        return line.ToString();
+    }
+
+    static string NameOf(FramePhase phase) => phase switch
+    {
+        FramePhase.FixedSteps => "fixed steps",
+        FramePhase.LateUpdate => "late update",
+        FramePhase.EndOfFrame => "end of frame",
+        _ => phase.ToString().ToLowerInvariant(),
+    };
 
     /// <summary>Forgets the means (a benchmark calls it after its settle).</summary>
     public void Reset()

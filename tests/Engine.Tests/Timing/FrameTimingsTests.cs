@@ -32,6 +32,11 @@ public class FrameTimingsTests : IDisposable
         for (var p = FramePhase.Time; p <= FramePhase.EndOfFrame; p++)
             if (p != FramePhase.Updates) Assert.True(t.LastMs(p) < t.LastMs(FramePhase.Updates), $"{p} took the update's time");
         Assert.Equal(t.LastFrameMs, SumOfLast(t), 9);
+        var line = t.MeansLine();
+        Assert.StartsWith("time ", line);
+        Assert.Contains(", fixed steps ", line);
+        Assert.EndsWith(t.MeanMs(FramePhase.EndOfFrame).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), line);
+        Assert.Equal(FrameTimings.PhaseCount, line.Split(", ").Length);
 
         t.Reset();
         Assert.Equal(0, t.Frames);
