@@ -8,7 +8,7 @@ namespace App.Tests;
 public class CommandLineTests
 {
     static readonly string[] SummaryNames =
-        ["balance", "level", "open floors", "coins collected", "coins in play", "frames", "simulated seconds", "wall seconds", "mean frame ms", "worst frame ms"];
+        ["balance", "level", "open floors", "coins collected", "coins in play", "frames", "simulated seconds", "wall seconds", "mean frame ms", "worst frame ms", "phase ms mean"];
 
     [Fact]
     public void HeadlessRunSimulatesSixtyFramesASecondAndPrintsTheSummary()
@@ -27,6 +27,7 @@ public class CommandLineTests
         double mean = Number(summary["mean frame ms"]), worst = Number(summary["worst frame ms"]);
         Assert.True(worst >= mean && mean >= 0, $"worst {worst} ms should be at least the mean {mean} ms");
         Assert.True(Number(summary["wall seconds"]) > 0);
+        Assert.StartsWith("time ", summary["phase ms mean"]);
         Assert.True(File.Exists(Path.Combine(temp.Path, "preferences.db")), "The preference store belongs in the data folder.");
     }
 

@@ -32,7 +32,7 @@ internal static class HeadlessRunner
                 coins.Look(loop.ActiveScene);
                 if (log.FlowFailed) return GameFailed;
             }
-            RunSummary.Write(output, loop.ActiveScene, coins, frames, loop.Clock.UnscaledTime, wall.Elapsed);
+            RunSummary.Write(output, loop, coins, frames, wall.Elapsed);
             return 0;
         }
         finally

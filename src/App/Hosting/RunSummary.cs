@@ -12,20 +12,21 @@ internal static class RunSummary
     // The money store's balance before anything was ever earned.
     const float StartingBalance = 15f;
 
-    public static void Write(TextWriter output, Engine.Scene.Scene scene, CollectedCoins coins, FrameStats frames, double simulatedSeconds, TimeSpan wall)
+    public static void Write(TextWriter output, Engine.EngineLoop loop, CollectedCoins coins, FrameStats frames, TimeSpan wall)
     {
         var floors = new List<Stage>();
-        scene.FindAll(floors);
+        loop.ActiveScene.FindAll(floors);
         Line(output, "balance", Preferences.GetFloat(MoneyKey, StartingBalance).ToString("0.##", CultureInfo.InvariantCulture));
         Line(output, "level", PlayerData.Single.Level.Value.ToString(CultureInfo.InvariantCulture));
         Line(output, "open floors", floors.Count.ToString(CultureInfo.InvariantCulture));
         Line(output, "coins collected", coins.Count.ToString(CultureInfo.InvariantCulture));
         Line(output, "coins in play", coins.InPlay.ToString(CultureInfo.InvariantCulture));
         Line(output, "frames", frames.Frames.ToString(CultureInfo.InvariantCulture));
-        Line(output, "simulated seconds", simulatedSeconds.ToString("0.000", CultureInfo.InvariantCulture));
+        Line(output, "simulated seconds", loop.Clock.UnscaledTime.ToString("0.000", CultureInfo.InvariantCulture));
         Line(output, "wall seconds", wall.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture));
         Line(output, "mean frame ms", frames.MeanMilliseconds.ToString("0.000", CultureInfo.InvariantCulture));
         Line(output, "worst frame ms", frames.Worst.TotalMilliseconds.ToString("0.000", CultureInfo.InvariantCulture));
+        Line(output, "phase ms mean", loop.Timings.MeansLine());
     }
 
     static void Line(TextWriter output, string name, string value) => output.WriteLine($"{name}: {value}");
