@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace App.Rendering;
 
-/// <summary>The lighting shader of the 3D pass and the raylib material that carries it into <see cref="Raylib.DrawMeshInstanced(Mesh, Material, System.Numerics.Matrix4x4*, int)"/>.</summary>
+/// <summary>
+/// The lighting shader of the 3D pass and the raylib material that carries it into
+/// <see cref="Raylib.DrawMeshInstanced(Mesh, Material, System.Numerics.Matrix4x4*, int)"/>;
+/// built with or without the shading of a shape's relief (see <see cref="Relief"/>).
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
@@ -14,9 +18,10 @@ internal sealed unsafe class LitShader : IDisposable
     readonly int pointCount, pointPosition, pointColor, pointRange;
     readonly int reliefRings, reliefSlopes;
 
-    public LitShader()
+    public LitShader(bool relief)
     {
-        shader = Raylib.LoadShaderFromMemory(ShaderSource.Read("lit.vert"), ShaderSource.Read("lit.frag"));
+        var fragment = ShaderSource.Read("lit.frag");
+        shader = Raylib.LoadShaderFromMemory(ShaderSource.Read("lit.vert"), relief ? ShaderSource.WithDefine(fragment, "RELIEF") : fragment);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The lighting shader did not compile; the GL driver's log above says why.");
         // Raylib feeds each instance's model matrix to the attribute at this slot.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");

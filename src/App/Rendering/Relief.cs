@@ -10,4 +10,6 @@ namespace App.Rendering;
 internal readonly record struct Relief(Vector4 Rings, Vector2 Slopes)
 {
     public static readonly Relief None;
+
+    public bool IsNone => Slopes == Vector2.Zero;
 }

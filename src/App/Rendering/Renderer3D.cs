@@ -21,7 +21,8 @@ internal sealed unsafe class Renderer3D : IDisposable
     readonly record struct Translucent(float Distance, InstanceBatches.Key Key, Matrix4x4 Transform);
 
     readonly MeshCache meshes = new();
-    readonly LitShader shader = new();
+    readonly LitShader plain = new(relief: false);
+    readonly LitShader relieved = new(relief: true);
     readonly SceneLighting lighting = new();
     readonly InstanceBatches opaque = new();
     readonly List<Translucent> translucent = new(64);
@@ -54,7 +55,8 @@ internal sealed unsafe class Renderer3D : IDisposable
 
         var eye = camera.Transform.Position;
         lighting.Gather(registry.Lights);
-        shader.SetScene(eye, lighting);
+        plain.SetScene(eye, lighting);
+        relieved.SetScene(eye, lighting);
         float pixelsPerUnit = Raylib.GetRenderHeight() / (2f * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * (MathF.PI / 360f)));
         Sort(registry.MeshRenderers, new Frustum(view * projection), eye, pixelsPerUnit);
         DrawOpaque();
@@ -123,8 +125,10 @@ internal sealed unsafe class Renderer3D : IDisposable
 
     void Draw(in InstanceBatches.Key key, Matrix4x4* transforms, int count)
     {
+        var relief = key.Mesh.Relief;
+        var shader = relief.IsNone ? plain : relieved;
         shader.SetSurface(key.Surface);
-        shader.SetRelief(key.Mesh.Relief);
+        if (!relief.IsNone) shader.SetRelief(relief);
         // The view's mirror turns every winding round (see ViewProjection); a mirroring scale turns it back.
         Rlgl.SetCullFace(key.Mirrored ? CullBack : CullFront);
         Raylib.DrawMeshInstanced(key.Mesh.Mesh, shader.Material, transforms, count);
@@ -134,7 +138,8 @@ internal sealed unsafe class Renderer3D : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        shader.Dispose();
+        plain.Dispose();
+        relieved.Dispose();
         particles.Dispose();
     }
 }

@@ -11,4 +11,11 @@ internal static class ShaderSource
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
+
+    /// <summary><paramref name="source"/> with <paramref name="name"/> defined, right after its version line.</summary>
+    public static string WithDefine(string source, string name)
+    {
+        int lineEnd = source.IndexOf('\n', StringComparison.Ordinal) + 1;
+        return source.Insert(lineEnd, "#define " + name + "\n");
+    }
 }

@@ -25,10 +25,13 @@ uniform vec3 pointPosition[MAX_POINT_LIGHTS];
 uniform vec3 pointColor[MAX_POINT_LIGHTS];
 uniform float pointRange[MAX_POINT_LIGHTS];
 
+#ifdef RELIEF
 // Slopes shaded onto a flat face (a coin's raised disc and rim): rings between distances from the
-// axis, and the rise over run of each; zero slopes for no relief.
+// axis, and the rise over run of each. A software rasteriser shades pixels in lanes under a mask
+// and pays for both sides of a branch, so shapes without relief use a build without it.
 uniform vec4 reliefRings;
 uniform vec2 reliefSlopes;
+#endif
 
 out vec4 finalColor;
 
@@ -48,11 +51,13 @@ vec3 shade(vec3 n, vec3 v, vec3 l, vec3 radiance, vec3 diffuseColor, vec3 specul
     return (diffuseColor + specularColor * specular) * radiance * ndl;
 }
 
+#ifdef RELIEF
 // The share of a pixel's footprint, [r - w/2, r + w/2], that lies within [from, to].
 float coverage(float r, float w, float from, float to)
 {
     return clamp((min(r + 0.5 * w, to) - max(r - 0.5 * w, from)) / w, 0.0, 1.0);
 }
+#endif
 
 vec3 lit(vec3 n, vec3 v)
 {
@@ -85,6 +90,7 @@ vec3 lit(vec3 n, vec3 v)
     return color + surroundings * reflectance;
 }
 
+#ifdef RELIEF
 // A flat face with relief: where a slope ring crosses the pixel, the pixel is lit as that slope
 // too and the two are mixed by how much of the pixel the ring covers, as multisampling the real
 // slope would; a ring thinner than a pixel then shades part of it instead of flickering.
@@ -111,11 +117,16 @@ vec3 litWithRelief(vec3 n, vec3 v)
     vec3 sloped = normalize(n + outward * (slope * inversesqrt(length2)));
     return mix(color, lit(sloped, v), share);
 }
+#endif
 
 void main()
 {
     vec3 n = normalize(worldNormal);
     vec3 v = normalize(viewPosition - worldPosition);
-    vec3 color = reliefSlopes != vec2(0.0) ? litWithRelief(n, v) : lit(n, v);
+#ifdef RELIEF
+    vec3 color = litWithRelief(n, v);
+#else
+    vec3 color = lit(n, v);
+#endif
     finalColor = vec4(color + emission, baseColor.a);
 }
