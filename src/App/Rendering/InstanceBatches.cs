@@ -5,13 +5,14 @@ namespace App.Rendering;
 
 /// <summary>
 /// Sorts one frame's opaque renderers into groups that can be drawn with one instanced call: the
-/// same mesh, the same surface and the same winding. Groups and their matrix arrays are reused
+/// same mesh, the same surface, the same winding and the same point lights reaching them. Groups and their matrix arrays are reused
 /// from frame to frame; a group no renderer used this frame (a tweened colour moves on every
 /// frame) goes back to a spare list, so the set of groups never grows without bound.
 /// </summary>
 internal sealed class InstanceBatches
 {
-    internal readonly record struct Key(GpuMesh Mesh, Surface Surface, bool Mirrored);
+    /// <param name="Lights">The point lights that reach the shapes, as bits (see <see cref="SceneLighting.Reaching"/>).</param>
+    internal readonly record struct Key(GpuMesh Mesh, Surface Surface, bool Mirrored, int Lights);
 
     internal sealed class Batch
     {

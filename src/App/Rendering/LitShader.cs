@@ -17,6 +17,10 @@ internal sealed unsafe class LitShader : IDisposable
     readonly int viewPosition, sunDirection, sunColor, skyColor, groundColor;
     readonly int pointCount, pointPosition, pointColor, pointRange;
     readonly int reliefRings, reliefSlopes;
+    readonly Vector3[] lightPositions = new Vector3[MaxPointLights];
+    readonly Vector3[] lightColors = new Vector3[MaxPointLights];
+    readonly float[] lightRanges = new float[MaxPointLights];
+    int lightsSet;
 
     public LitShader(bool relief)
     {
@@ -48,19 +52,36 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Material Material { get; }
 
-    /// <summary>What every surface of the frame shares: the eye and the lights.</summary>
+    /// <summary>What every surface of the frame shares: the eye, the sun and the ambient.</summary>
     public void SetScene(Vector3 eye, SceneLighting lighting)
     {
+        lightsSet = -1;
         Raylib.SetShaderValue(shader, viewPosition, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, sunDirection, lighting.SunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, sunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, skyColor, lighting.SkyColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, groundColor, lighting.GroundColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, pointCount, lighting.PointCount, ShaderUniformDataType.Int);
-        if (lighting.PointCount == 0) return;
-        Raylib.SetShaderValueV(shader, pointPosition, lighting.PointPositions, ShaderUniformDataType.Vec3, lighting.PointCount);
-        Raylib.SetShaderValueV(shader, pointColor, lighting.PointColors, ShaderUniformDataType.Vec3, lighting.PointCount);
-        Raylib.SetShaderValueV(shader, pointRange, lighting.PointRanges, ShaderUniformDataType.Float, lighting.PointCount);
+    }
+
+    /// <summary>The point lights of the next meshes drawn: those of <paramref name="lighting"/> whose bits are set in <paramref name="lights"/>.</summary>
+    public void SetPointLights(SceneLighting lighting, int lights)
+    {
+        if (lights == lightsSet) return;
+        lightsSet = lights;
+        int count = 0;
+        for (int i = 0; i < lighting.PointCount; i++)
+        {
+            if ((lights & (1 << i)) == 0) continue;
+            lightPositions[count] = lighting.PointPositions[i];
+            lightColors[count] = lighting.PointColors[i];
+            lightRanges[count] = lighting.PointRanges[i];
+            count++;
+        }
+        Raylib.SetShaderValue(shader, pointCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        Raylib.SetShaderValueV(shader, pointPosition, lightPositions, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(shader, pointColor, lightColors, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(shader, pointRange, lightRanges, ShaderUniformDataType.Float, count);
     }
 
     /// <summary>The look of the next meshes drawn.</summary>

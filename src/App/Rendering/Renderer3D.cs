@@ -86,14 +86,15 @@ internal sealed unsafe class Renderer3D : IDisposable
             var model = Matrix4x4.CreateScale(scale) * renderer.Transform.LocalToWorld;
             float across = new Vector3(model.M11, model.M12, model.M13).Length();
             float largestScale = MathF.Max(across, MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
-            if (!frustum.MaySee(model.Translation, mesh.Radius * largestScale)) continue;
+            float radius = mesh.Radius * largestScale;
+            if (!frustum.MaySee(model.Translation, radius)) continue;
             if (mesh.Coarse is not null)
             {
                 // The unit mesh's width along its x axis, as far away as its centre.
                 float distance = MathF.Max(Vector3.Distance(model.Translation, eye), 1e-3f);
                 mesh = mesh.ForPixelsAcross(across * pixelsPerUnit / distance);
             }
-            var key = new InstanceBatches.Key(mesh, surface, model.GetDeterminant() < 0);
+            var key = new InstanceBatches.Key(mesh, surface, model.GetDeterminant() < 0, lighting.Reaching(model.Translation, radius));
             var transform = ViewProjection.ForRaylib(model);
             if (surface.IsTranslucent) translucent.Add(new Translucent(Vector3.DistanceSquared(model.Translation, eye), key, transform));
             else opaque.Add(key, transform);
@@ -128,6 +129,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         var relief = key.Mesh.Relief;
         var shader = relief.IsNone ? plain : relieved;
         shader.SetSurface(key.Surface);
+        shader.SetPointLights(lighting, key.Lights);
         if (!relief.IsNone) shader.SetRelief(relief);
         // The view's mirror turns every winding round (see ViewProjection); a mirroring scale turns it back.
         Rlgl.SetCullFace(key.Mirrored ? CullBack : CullFront);

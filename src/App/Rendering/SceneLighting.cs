@@ -7,7 +7,8 @@ namespace App.Rendering;
 /// The scene's lights as the shader takes them: the brightest directional light as the sun, the
 /// first <see cref="LitShader.MaxPointLights"/> point lights, and an ambient from sky and ground
 /// tinted by the sun. A scene without any light gets a soft key light from above, so it is
-/// never drawn flat.
+/// never drawn flat. A shape is lit only by the point lights whose range reaches it (see
+/// <see cref="Reaching"/>): the shader pays for every light it is handed, on every pixel.
 /// </summary>
 internal sealed class SceneLighting
 {
@@ -59,6 +60,18 @@ internal sealed class SceneLighting
         var tint = Vector3.Lerp(Vector3.One, Normalized(SunColor), 0.3f);
         SkyColor = Sky * tint;
         GroundColor = Ground * tint;
+    }
+
+    /// <summary>The point lights whose range reaches into the ball at <paramref name="centre"/>, as bits by their index.</summary>
+    public int Reaching(Vector3 centre, float radius)
+    {
+        int lights = 0;
+        for (int i = 0; i < PointCount; i++)
+        {
+            float reach = PointRanges[i] + radius;
+            if (Vector3.DistanceSquared(PointPositions[i], centre) < reach * reach) lights |= 1 << i;
+        }
+        return lights;
     }
 
     static Vector3 Radiance(Light light) => new Vector3(light.color.r, light.color.g, light.color.b) * MathF.Max(light.intensity, 0f);
