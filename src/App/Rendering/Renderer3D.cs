@@ -9,7 +9,7 @@ namespace App.Rendering;
 /// <summary>
 /// The 3D pass: clears to the main camera's background, then draws through that camera every
 /// visible mesh renderer that may be in view with the lighting shader (opaque ones grouped into instanced calls,
-/// then translucent ones farthest first), then the world-space canvases, the particles and the
+/// nearest first, then translucent ones farthest first), then the world-space canvases, the particles and the
 /// world texts. Without a camera it only clears.
 /// </summary>
 internal sealed unsafe class Renderer3D : IDisposable
@@ -91,18 +91,20 @@ internal sealed unsafe class Renderer3D : IDisposable
             if (mesh.Coarse is not null)
             {
                 // The unit mesh's width along its x axis, as far away as its centre.
-                float distance = MathF.Max(Vector3.Distance(model.Translation, eye), 1e-3f);
-                mesh = mesh.ForPixelsAcross(across * pixelsPerUnit / distance);
+                float away = MathF.Max(Vector3.Distance(model.Translation, eye), 1e-3f);
+                mesh = mesh.ForPixelsAcross(across * pixelsPerUnit / away);
             }
             var key = new InstanceBatches.Key(mesh, surface, model.GetDeterminant() < 0, lighting.Reaching(model.Translation, radius));
             var transform = ViewProjection.ForRaylib(model);
-            if (surface.IsTranslucent) translucent.Add(new Translucent(Vector3.DistanceSquared(model.Translation, eye), key, transform));
-            else opaque.Add(key, transform);
+            float distance = Vector3.DistanceSquared(model.Translation, eye);
+            if (surface.IsTranslucent) translucent.Add(new Translucent(distance, key, transform));
+            else opaque.Add(key, transform, distance);
         }
     }
 
     void DrawOpaque()
     {
+        opaque.SortNearestFirst();
         foreach (var batch in opaque.Active)
         {
             fixed (Matrix4x4* transforms = batch.Transforms) Draw(batch.Key, transforms, batch.Count);
