@@ -15,6 +15,9 @@ namespace App.Rendering;
 internal sealed unsafe class Renderer3D : IDisposable
 {
     const int CullFront = 0, CullBack = 1;
+    // A software GL driver rasterises only what it has been handed: handing it the frame in parts
+    // of this many triangles lets its workers fill pixels while this thread transforms the next.
+    const int FlushEveryTriangles = 10_000;
     static readonly Raylib_cs.Color NoCameraBackground = new(20, 24, 32, 255);
     static readonly Comparison<Translucent> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
@@ -29,6 +32,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     readonly ParticleDrawer particles = new();
     readonly WorldTextDrawer worldTexts;
     readonly WorldCanvasDrawer worldCanvases;
+    int trianglesUnflushed;
 
     public Renderer3D(Fonts fonts)
     {
@@ -73,6 +77,8 @@ internal sealed unsafe class Renderer3D : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        // The rest of the scene fills while the UI is issued.
+        Flush();
     }
 
     /// <param name="pixelsPerUnit">Pixels on screen that one unit spans one unit in front of the eye.</param>
@@ -137,6 +143,14 @@ internal sealed unsafe class Renderer3D : IDisposable
         Rlgl.SetCullFace(key.Mirrored ? CullBack : CullFront);
         Raylib.DrawMeshInstanced(key.Mesh.Mesh, shader.Material, transforms, count);
         Rlgl.SetCullFace(CullBack);
+        trianglesUnflushed += key.Mesh.Mesh.TriangleCount * count;
+        if (trianglesUnflushed >= FlushEveryTriangles) Flush();
+    }
+
+    void Flush()
+    {
+        Gl.Flush();
+        trianglesUnflushed = 0;
     }
 
     public void Dispose()
