@@ -17,7 +17,7 @@ public class LatheMeshTests
     {
         var profile = shape switch
         {
-            "coin" => App.Rendering.Shapes.Coin(0.1f / 0.7f, 0.15f, 1),
+            "coin" => App.Rendering.Shapes.Disc(0.1f / 0.7f, 0.15f, 1),
             "ball" => App.Rendering.Shapes.Sphere(slices / 2),
             "cylinder" => App.Rendering.Shapes.Cylinder(),
             _ => App.Rendering.Shapes.Capsule(2f, 8),
@@ -38,8 +38,8 @@ public class LatheMeshTests
     public void ACoinKeepsItsOutlineAndTheRaisedDiscAndRimLieOnItsFace()
     {
         float height = 0.1f / 0.7f;
-        var mesh = LatheMesh.Build(App.Rendering.Shapes.Coin(height, 0.15f, 1), 18);
-        var relief = App.Rendering.Shapes.CoinRelief(height, 0.15f);
+        var mesh = LatheMesh.Build(App.Rendering.Shapes.Disc(height, 0.15f, 1), 18);
+        var relief = App.Rendering.Shapes.DiscRelief(height, 0.15f);
 
         Assert.Equal(0.5f, mesh.Positions.Max(p => new Vector2(p.X, p.Z).Length()), 4);
         Assert.Equal(height / 2, mesh.Positions.Max(p => p.Y), 5);

@@ -7,7 +7,7 @@ namespace App.Rendering;
 /// Revolves a <see cref="LatheProfile"/> around the y axis (or the z axis) into triangles: each band becomes a ring
 /// of quads, or of single triangles where one end of the band lies on the axis (a quad there
 /// would have two corners in one point). Each vertex carries its profile point as texture
-/// coordinates (distance from the axis, height), which the lighting shader reads for a coin's relief.
+/// coordinates (distance from the axis, height), which the lighting shader reads for a disc's relief.
 /// </summary>
 internal sealed class LatheMesh
 {

@@ -7,22 +7,22 @@ namespace App.Rendering;
 /// <summary>
 /// The GPU meshes of the built-in shapes, made on first use and kept until the window closes.
 /// Boxes, planes, cylinders and balls are one unit mesh each, stretched by the renderer's size.
-/// Coins and capsules are made per proportion, so their rounded edges stay round at any size.
-/// A software GL driver is bound by the triangles it transforms, and coins come by the hundred:
+/// Discs and capsules are made per proportion, so their rounded edges stay round at any size.
+/// A software GL driver is bound by the triangles it transforms, and discs come by the hundred:
 /// theirs carry few triangles, their relief is shaded (see <see cref="Relief"/>), and a coarser
-/// twin stands in for a coin, or a ball, that is small on screen.
+/// twin stands in for a disc, or a ball, that is small on screen.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
     const int Slices = 32;
     const int SphereRings = 16;
-    // A coin is a few dozen pixels across at most: 18 slices keep its outline within a third of a
+    // A disc is a few dozen pixels across at most: 18 slices keep its outline within a third of a
     // pixel of a circle, and its rounded edge, a pixel or two wide, needs one step.
-    const int CoinSlices = 18;
+    const int DiscSlices = 18;
     // Below this many pixels across, 10 slices keep the outline as close.
-    const float CoarseCoinBelowPixels = 20;
-    const int CoarseCoinSlices = 10;
-    const int CoinBevelSteps = 1;
+    const float CoarseDiscBelowPixels = 20;
+    const int CoarseDiscSlices = 10;
+    const int DiscBevelSteps = 1;
     // Studs and lamps: a ball under this many pixels across is drawn with a quarter of the triangles.
     const float CoarseSphereBelowPixels = 48;
     const int CoarseSphereSlices = 16;
@@ -52,9 +52,9 @@ internal sealed class MeshCache : IDisposable
             case MeshKind.Sphere:
                 scale = new Vector3(size.X);
                 return Get(new Key(MeshKind.Sphere, 0, 0));
-            case MeshKind.Coin:
+            case MeshKind.Disc:
                 scale = new Vector3(size.X, size.Y, size.X);
-                return Get(new Key(MeshKind.Coin, Quantize(size.X > 0 ? size.Z / size.X : 0f), Quantize(renderer.rimWidth)));
+                return Get(new Key(MeshKind.Disc, Quantize(size.X > 0 ? size.Z / size.X : 0f), Quantize(renderer.rimWidth)));
             case MeshKind.Capsule:
                 scale = new Vector3(size.X, size.X, size.Z);
                 return Get(new Key(MeshKind.Capsule, Quantize(MathF.Max(1f, Proportion(size))), 0));
@@ -83,16 +83,16 @@ internal sealed class MeshCache : IDisposable
         MeshKind.Cylinder => new GpuMesh(LatheMesh.Build(Shapes.Cylinder(), Slices).Upload()),
         MeshKind.Sphere => new GpuMesh(LatheMesh.Build(Shapes.Sphere(SphereRings), Slices).Upload(), default,
             new GpuMesh(LatheMesh.Build(Shapes.Sphere(CoarseSphereRings), CoarseSphereSlices).Upload()), CoarseSphereBelowPixels),
-        MeshKind.Coin => MakeCoin(MathF.Max(key.Proportion * Quantum, 0.01f), key.Rim * Quantum),
+        MeshKind.Disc => MakeDisc(MathF.Max(key.Proportion * Quantum, 0.01f), key.Rim * Quantum),
         MeshKind.Capsule => new GpuMesh(LatheMesh.Build(Shapes.Capsule(key.Proportion * Quantum, SphereRings / 2), Slices).Upload()),
         _ => throw new ArgumentOutOfRangeException(nameof(key), key.Kind, "A mesh kind the renderer does not know."),
     };
 
-    static GpuMesh MakeCoin(float height, float rimWidth)
+    static GpuMesh MakeDisc(float height, float rimWidth)
     {
-        var relief = Shapes.CoinRelief(height, rimWidth);
-        var coarse = new GpuMesh(LatheMesh.Build(Shapes.Coin(height, rimWidth, CoinBevelSteps), CoarseCoinSlices, aroundZ: true).Upload(), relief);
-        return new GpuMesh(LatheMesh.Build(Shapes.Coin(height, rimWidth, CoinBevelSteps), CoinSlices, aroundZ: true).Upload(), relief, coarse, CoarseCoinBelowPixels);
+        var relief = Shapes.DiscRelief(height, rimWidth);
+        var coarse = new GpuMesh(LatheMesh.Build(Shapes.Disc(height, rimWidth, DiscBevelSteps), CoarseDiscSlices, aroundZ: true).Upload(), relief);
+        return new GpuMesh(LatheMesh.Build(Shapes.Disc(height, rimWidth, DiscBevelSteps), DiscSlices, aroundZ: true).Upload(), relief, coarse, CoarseDiscBelowPixels);
     }
 
     public void Dispose()

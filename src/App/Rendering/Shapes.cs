@@ -27,15 +27,15 @@ internal static class Shapes
     }
 
     /// <summary>
-    /// A coin of diameter 1 and thickness <paramref name="height"/>: flat faces, rounded outer edges
-    /// in <paramref name="bevelSteps"/> steps and a straight side. A minted coin's relief (a rim of
+    /// A disc of diameter 1 and thickness <paramref name="height"/>: flat faces, rounded outer edges
+    /// in <paramref name="bevelSteps"/> steps and a straight side. Its relief (a rim of
     /// <paramref name="rimWidth"/>, a fraction of the radius, standing proud of a recessed face,
     /// and a low raised disc in the middle) is a hundredth of a unit deep, too little to see in
-    /// the outline: <see cref="CoinRelief"/> gives the lighting its slopes instead of triangles.
+    /// the outline: <see cref="DiscRelief"/> gives the lighting its slopes instead of triangles.
     /// </summary>
-    public static LatheProfile Coin(float height, float rimWidth, int bevelSteps)
+    public static LatheProfile Disc(float height, float rimWidth, int bevelSteps)
     {
-        var m = new CoinMeasures(height, rimWidth);
+        var m = new DiscMeasures(height, rimWidth);
         return new LatheProfile()
             .Line(new Vector2(0, m.Top), new Vector2(R - m.Bevel, m.Top))
             .Arc(new Vector2(R - m.Bevel, m.Top - m.Bevel), m.Bevel, 90, 0, bevelSteps)
@@ -44,21 +44,21 @@ internal static class Shapes
             .Line(new Vector2(R - m.Bevel, -m.Top), new Vector2(0, -m.Top));
     }
 
-    /// <summary>The slopes of <see cref="Coin"/>'s relief: the raised disc's edge falling to the face, and the face rising to the rim.</summary>
-    public static Relief CoinRelief(float height, float rimWidth)
+    /// <summary>The slopes of <see cref="Disc"/>'s relief: the raised disc's edge falling to the face, and the face rising to the rim.</summary>
+    public static Relief DiscRelief(float height, float rimWidth)
     {
-        var m = new CoinMeasures(height, rimWidth);
+        var m = new DiscMeasures(height, rimWidth);
         float boss = m.RimInner * 0.62f;
         return new Relief(
             new Vector4(boss - m.Slope, boss, m.RimInner - m.Slope, m.RimInner),
             new Vector2(m.Recess * 0.45f / m.Slope, -m.Recess / m.Slope));
     }
 
-    readonly struct CoinMeasures
+    readonly struct DiscMeasures
     {
         public readonly float Top, Bevel, Recess, RimInner, Slope;
 
-        public CoinMeasures(float height, float rimWidth)
+        public DiscMeasures(float height, float rimWidth)
         {
             Top = height * 0.5f;
             Bevel = MathF.Min(height * 0.35f, R * 0.1f);

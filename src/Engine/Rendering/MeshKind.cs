@@ -12,10 +12,11 @@ public enum MeshKind
     /// <summary>A flat rectangle in the local xz plane, size.x by size.z, facing up.</summary>
     Plane,
     /// <summary>
-    /// A disc with rounded edges and a raised rim of width <see cref="MeshRenderer.rimWidth"/>, its
-    /// faces towards local ±z: diameter size.x (by size.y), thickness size.z.
+    /// A disc with rounded edges and a relief (a raised rim of width <see cref="MeshRenderer.rimWidth"/>
+    /// round a recessed face, a low raised middle), its faces towards local ±z: diameter size.x
+    /// (by size.y), thickness size.z.
     /// </summary>
-    Coin,
+    Disc,
     /// <summary>An upright capsule: diameter size.x, total height size.y.</summary>
     Capsule,
 }

@@ -11,7 +11,7 @@ public sealed class MeshRenderer : Listed<MeshRenderer>
     public MeshKind mesh = MeshKind.Box;
     /// <summary>The shape's extents in local units before the transform's scale; <see cref="MeshKind"/> says how each shape reads them.</summary>
     public Vector3 size = Vector3.One;
-    /// <summary>The rim's width as a fraction of the radius (coins only).</summary>
+    /// <summary>A <see cref="MeshKind.Disc"/>'s raised rim: its width as a fraction of the radius; other kinds ignore it.</summary>
     public float rimWidth = 0.15f;
     /// <summary>This renderer's own material.</summary>
     public Material material = new();

@@ -10,7 +10,7 @@ public static class Meshes
         return m;
     }
 
-    /// <summary>A drawn shape ("Box", "Cylinder", "Sphere", "Plane", "Coin", "Capsule") of <paramref name="size"/>.</summary>
+    /// <summary>A drawn shape ("Box", "Cylinder", "Sphere", "Plane", "Disc", "Capsule") of <paramref name="size"/>.</summary>
     public static Obj Mesh(this Obj obj, string kind, V3 size, Fields material, bool castShadows = true)
     {
         var fields = new Fields { ["mesh"] = kind, ["size"] = size, ["material"] = material };

@@ -18,7 +18,7 @@ public static class CoinTemplates
     public sealed record Kind(string Name, double Value, Fields Material);
 
     public static readonly Kind Bronze = new("BronzeCoin", CoinValues.Bronze,
-        Meshes.Material(Rgba.Hex("#C97B3C"), metallic: 0.9, smoothness: 0.6));
+        Meshes.Material(Rgba.Hex("#C97B3C"), metallic: 0.9, smoothness: 0.7));
 
     public static readonly Kind Silver = new("SilverCoin", CoinValues.Silver,
         Meshes.Material(Rgba.Hex("#D9DEE6"), metallic: 0.95, smoothness: 0.75));
@@ -38,7 +38,7 @@ public static class CoinTemplates
     public static Obj Build(Kind kind)
     {
         var root = new Obj(kind.Name).Tagged("Coin").Rotated(90, 90, 0)
-            .Mesh("Coin", new V3(Radius * 2, Radius * 2, Thickness), kind.Material)
+            .Mesh("Disc", new V3(Radius * 2, Radius * 2, Thickness), kind.Material)
             .Rigidbody(mass: 1, kinematic: true, friction: Friction)
             .With("MeshCollider", new Fields
             {

@@ -37,7 +37,7 @@ public static class FeedbackTemplates
     /// </summary>
     public static Obj GiftPopup() =>
         new Obj("GiftPopup").Scaled(0, 0, 0).With("GiftItemFB").Add(
-            new Obj("Coin").Mesh("Coin", new V3(2, 2, 0.25), CoinTemplates.Gold.Material, castShadows: false),
+            new Obj("Coin").Mesh("Disc", new V3(2, 2, 0.25), CoinTemplates.Gold.Material, castShadows: false),
             new Obj("Sign").At(0, 0, -0.2).With("WorldText", new Fields
             {
                 ["text"] = "$",

@@ -252,7 +252,7 @@ public sealed class FloorBuilder(WorldTuning world, int index)
     {
         var panel = new Obj(name).At(x, 1.2, CabinetFront - 0.03).Add(
             Meshes.DecorBox("Plate", V3.Zero, new V3(1.0, 0.56, 0.03), Meshes.Material(Look.Cabinet.Darker(0.45), smoothness: 0.5)),
-            new Obj("Coin").At(-0.24, 0, -0.05).Mesh("Coin", new V3(0.4, 0.4, 0.06), kind.Material),
+            new Obj("Coin").At(-0.24, 0, -0.05).Mesh("Disc", new V3(0.4, 0.4, 0.06), kind.Material),
             new Obj("Count").At(0.2, 0, -0.04).With("WorldText", new Fields
             {
                 ["text"] = text,
@@ -273,7 +273,7 @@ public sealed class FloorBuilder(WorldTuning world, int index)
         (double X, double Y, double Z)[] coins = [(-0.25, 0.47, -0.1), (0.05, 0.5, 0.12), (0.3, 0.47, -0.15), (-0.05, 0.56, -0.05), (0.2, 0.6, 0.05)];
         for (int i = 0; i < coins.Length; i++)
             box.Add(new Obj($"Gold{i}").At(coins[i].X, coins[i].Y, coins[i].Z).Rotated(90 + 10 * i - 20, 15 * i, 5 * i)
-                .Mesh("Coin", new V3(0.36, 0.36, 0.05), CoinTemplates.Gold.Material));
+                .Mesh("Disc", new V3(0.36, 0.36, 0.05), CoinTemplates.Gold.Material));
         return box;
     }
 
@@ -283,7 +283,7 @@ public sealed class FloorBuilder(WorldTuning world, int index)
             new Obj("Stand").At(0, 0.08, 0).Mesh("Cylinder", new V3(0.5, 0.16, 0.5), stand),
             new Obj("Post").At(0, 0.3, 0).Mesh("Cylinder", new V3(0.1, 0.3, 0.1), stand),
             new Obj("Spinner").At(0, 0.85, 0).With("Rotate_the_object", new Fields { ["Rotation_Y"] = 90 }).Add(
-                new Obj("Coin").Mesh("Coin", new V3(0.9, 0.9, 0.12), CoinTemplates.Gold.Material)));
+                new Obj("Coin").Mesh("Disc", new V3(0.9, 0.9, 0.12), CoinTemplates.Gold.Material)));
 
     static List<Obj> Confetti() =>
     [

@@ -1,7 +1,7 @@
 #version 330
 
 // One sun, a few point lights and a sky/ground ambient. Metals take their highlight and their
-// reflection of the surroundings in their own colour, which is what makes a coin read as gold.
+// reflection of the surroundings in their own colour, which is what makes gold read as gold.
 
 #define MAX_POINT_LIGHTS 4
 
@@ -26,7 +26,7 @@ uniform vec3 pointColor[MAX_POINT_LIGHTS];
 uniform float pointRange[MAX_POINT_LIGHTS];
 
 #ifdef RELIEF
-// Slopes shaded onto a flat face (a coin's raised disc and rim): rings between distances from the
+// Slopes shaded onto a flat face (a disc's raised middle and rim): rings between distances from the
 // axis, and the rise over run of each. A software rasteriser shades pixels in lanes under a mask
 // and pays for both sides of a branch, so shapes without relief use a build without it.
 uniform vec4 reliefRings;

@@ -1,6 +1,6 @@
 #version 330
 
-// Drawn instanced: each instance brings its own model matrix, so a table full of coins of one
+// Drawn instanced: each instance brings its own model matrix, so a table full of discs of one
 // kind is a single draw call.
 
 in vec3 vertexPosition;
