@@ -54,6 +54,7 @@ internal sealed class CoinTopUp(int coins, double measureSeconds) : IWindowDrive
         {
             measureUntil = now + measureSeconds;
             stats.Reset();
+            loop.Timings.Reset();
             return true;
         }
         coinFrames++;

@@ -85,11 +85,13 @@ internal static class WindowHost
                 long frameEnd = Stopwatch.GetTimestamp();
                 // Loading frames are not what the player plays at; the count starts with the game.
                 if (lastFrameEnd != 0) stats.Add(Stopwatch.GetElapsedTime(lastFrameEnd, frameEnd).TotalMilliseconds, drawMilliseconds);
+                if (startup.GameFrameSeen && lastFrameEnd == 0) loop.Timings.Reset();
                 if (startup.GameFrameSeen) lastFrameEnd = frameEnd;
                 if (shot) break;
                 if (driver is not null && !driver.AfterFrame(loop, stats)) break;
             }
             stats.Write(errors);
+            errors.WriteLine("phase ms mean: " + loop.Timings.MeansLine());
             return 0;
         }
         finally
