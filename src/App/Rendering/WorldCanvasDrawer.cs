@@ -80,13 +80,13 @@ internal sealed class WorldCanvasDrawer
 
     void DrawText(Engine.Ui.Text text, in RectPlane plane)
     {
-        if (string.IsNullOrEmpty(text.text)) return;
+        if (text.Chars.IsEmpty) return;
         var color = Colors.ToRaylib(text.DrawColor);
         float size = text.ScreenFontSize;
         if (color.A == 0 || size <= 0) return;
         var face = fonts.For(text.bold);
         float scale = size / FontFace.AtlasSize;
-        layout.Lay(face, text.text, plane.Size.X / scale);
+        layout.Lay(face, text.Chars, plane.Size.X / scale);
 
         EdgeSmoothing.BeginText();
         Rlgl.SetTexture(face.Texture.Id);
@@ -113,7 +113,7 @@ internal sealed class WorldCanvasDrawer
         for (int l = 0; l < lines.Length; l++)
         {
             var pen = TextBlock.LineOrigin(lines, l, text.alignment, scale, plane.Size) + shift;
-            var glyphs = new GlyphCursor(face, text.text, lines[l]);
+            var glyphs = new GlyphCursor(face, text.Chars, lines[l]);
             while (glyphs.MoveNext())
             {
                 if (!glyphs.Visible) continue;

@@ -3,7 +3,7 @@ namespace App.Text;
 internal static class Codepoints
 {
     /// <summary>The codepoint at <paramref name="index"/>, moving past it (a surrogate pair counts as one).</summary>
-    public static int Next(string text, ref int index)
+    public static int Next(ReadOnlySpan<char> text, ref int index)
     {
         char c = text[index++];
         if (char.IsHighSurrogate(c) && index < text.Length && char.IsLowSurrogate(text[index]))

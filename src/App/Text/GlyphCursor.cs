@@ -9,15 +9,15 @@ namespace App.Text;
 /// goes, in atlas pixels from the line's top-left corner (y down). Spaces move the pen but are
 /// not <see cref="Visible"/>.
 /// </summary>
-internal struct GlyphCursor
+internal ref struct GlyphCursor
 {
     readonly FontFace face;
-    readonly string text;
+    readonly ReadOnlySpan<char> text;
     readonly int end;
     int index;
     float pen;
 
-    public GlyphCursor(FontFace face, string text, TextLine line)
+    public GlyphCursor(FontFace face, ReadOnlySpan<char> text, TextLine line)
     {
         this.face = face;
         this.text = text;

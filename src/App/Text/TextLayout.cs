@@ -2,11 +2,11 @@ using System.Runtime.InteropServices;
 
 namespace App.Text;
 
-/// <summary>One line of a laid-out text: characters [Start, End) of the string and its width in atlas pixels.</summary>
+/// <summary>One line of a laid-out text: characters [Start, End) of the text and its width in atlas pixels.</summary>
 internal readonly record struct TextLine(int Start, int End, float Width);
 
 /// <summary>
-/// Breaks a string into lines at its line breaks and, given a width, between words. Reused for
+/// Breaks text into lines at its line breaks and, given a width, between words. Reused for
 /// every label, so laying out text each frame allocates nothing. A word longer than the width
 /// keeps its own line and overflows rather than being cut.
 /// </summary>
@@ -20,7 +20,7 @@ internal sealed class TextLayout
     public float Width { get; private set; }
 
     /// <param name="maxWidth">Widest line allowed, in atlas pixels; 0 or less never wraps.</param>
-    public void Lay(FontFace face, string text, float maxWidth)
+    public void Lay(FontFace face, ReadOnlySpan<char> text, float maxWidth)
     {
         lines.Clear();
         Width = 0;
@@ -62,7 +62,7 @@ internal sealed class TextLayout
         if (width > Width) Width = width;
     }
 
-    static float Measure(FontFace face, string text, int start, int end)
+    static float Measure(FontFace face, ReadOnlySpan<char> text, int start, int end)
     {
         float width = 0;
         for (int i = start; i < end;) width += face.Advance(face.IndexOf(Codepoints.Next(text, ref i)));

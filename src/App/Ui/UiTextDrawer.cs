@@ -8,7 +8,7 @@ namespace App.Ui;
 /// <summary>
 /// Draws UI texts in their rectangles: wrapped between words to the rectangle's width, placed by
 /// their anchor, in the regular or bold face, with an optional outline drawn as offset copies
-/// underneath. Glyphs are drawn straight from the string, so a label costs no native string
+/// underneath. Glyphs are drawn straight from the label's characters, so a label costs no string
 /// copies and its text may change every frame without allocating.
 /// </summary>
 internal sealed class UiTextDrawer
@@ -20,13 +20,13 @@ internal sealed class UiTextDrawer
 
     public void Draw(Engine.Ui.Text text, Rectangle rect, PressEffect press)
     {
-        if (string.IsNullOrEmpty(text.text)) return;
+        if (text.Chars.IsEmpty) return;
         var color = Colors.ToRaylib(text.DrawColor);
         float size = text.ScreenFontSize * press.Scale;
         if (color.A == 0 || size < 1f) return;
         var face = fonts.For(text.bold);
         float scale = size / FontFace.AtlasSize;
-        layout.Lay(face, text.text, rect.Width > 0 ? rect.Width / scale : 0);
+        layout.Lay(face, text.Chars, rect.Width > 0 ? rect.Width / scale : 0);
 
         EdgeSmoothing.BeginText();
         float outline = text.ScreenOutlineWidth * press.Scale;
@@ -52,7 +52,7 @@ internal sealed class UiTextDrawer
             var origin = TextBlock.LineOrigin(lines, l, text.alignment, scale, box);
             // Whole pixels keep small labels sharp.
             var pen = new Vector2(MathF.Round(rect.X + origin.X), MathF.Round(rect.Y + origin.Y)) + shift;
-            var glyphs = new GlyphCursor(face, text.text, lines[l]);
+            var glyphs = new GlyphCursor(face, text.Chars, lines[l]);
             while (glyphs.MoveNext())
             {
                 if (!glyphs.Visible) continue;

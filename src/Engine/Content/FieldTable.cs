@@ -23,7 +23,7 @@ internal static class FieldTable
             if (cache.TryGetValue(type, out var table)) return table;
             table = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
             // Base fields come first, so a field hidden by a subclass resolves to the subclass's.
-            foreach (var f in SerializedFields.Of(type)) table[f.Name] = f;
+            foreach (var f in SerializedFields.Of(type)) table[SerializedAttribute.ContentName(f)] = f;
             cache[type] = table;
             return table;
         }

@@ -159,7 +159,7 @@ internal sealed class ValueReader(IReferenceReader references)
         if (type.IsValueType && value.ValueKind == JsonValueKind.Array)
         {
             if (value.GetArrayLength() != fields.Length)
-                throw site.Fail($"{Label(type)} expects an array of {fields.Length} values ({string.Join(", ", fields.Select(f => f.Name))}), but the array has {value.GetArrayLength()}");
+                throw site.Fail($"{Label(type)} expects an array of {fields.Length} values ({string.Join(", ", fields.Select(SerializedAttribute.ContentName))}), but the array has {value.GetArrayLength()}");
             int i = 0;
             foreach (var item in value.EnumerateArray())
             {

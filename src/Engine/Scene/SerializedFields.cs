@@ -2,9 +2,20 @@ using System.Reflection;
 
 namespace Engine.Scene;
 
-/// <summary>Marks a non-public field that content files set and instantiation copies.</summary>
+/// <summary>
+/// Marks a non-public field that content files set and instantiation copies; <paramref name="name"/>
+/// is the key content writes it under when that differs from the field's own name (a property
+/// in front of the field has it).
+/// </summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class SerializedAttribute : Attribute;
+public sealed class SerializedAttribute(string? name = null) : Attribute
+{
+    public string? Name { get; } = name;
+
+    /// <summary>The key content sets <paramref name="field"/> under.</summary>
+    public static string ContentName(FieldInfo field) =>
+        field.GetCustomAttribute<SerializedAttribute>()?.Name ?? field.Name;
+}
 
 /// <summary>Marks a public field that content files never set and instantiation never copies.</summary>
 [AttributeUsage(AttributeTargets.Field)]
