@@ -66,7 +66,7 @@ internal sealed class PhysicsBody
             colliders[i].Link = null;
         }
         colliders.Clear();
-        Body.MotionType = MotionType.Static;
+        World.SetMotionType(Body, MotionType.Static);
         Rigidbody?.DropPendingForces();
     }
 
@@ -106,7 +106,7 @@ internal sealed class PhysicsBody
         // A placement by code since the last step stands: the body starts from there, not from where it was.
         if (Owner.Transform.Version != syncedVersion) MoveToTransform();
         var type = Rigidbody.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        if (Body.MotionType != type) Body.MotionType = type;
+        if (Body.MotionType != type) World.SetMotionType(Body, type);
         Body.Velocity = JVector.Zero;
         Body.AngularVelocity = JVector.Zero;
         wakePending = true;

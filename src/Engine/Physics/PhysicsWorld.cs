@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Timing;
 using Jitter2;
+using Jitter2.Dynamics;
 
 namespace Engine.Physics;
 
@@ -127,12 +128,13 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     public long StepTicks { get; private set; }
 
     /// <summary>
-    /// When set, each step adds what Jitter's own step allocates, on every thread, to
-    /// <see cref="LibraryAllocatedBytes"/>. Off by default: the precise count costs a little per step.
+    /// When set, each step and each switch of a body's motion adds what Jitter allocates in it, on
+    /// every thread, to <see cref="LibraryAllocatedBytes"/>. Off by default: the precise count costs
+    /// a little per call.
     /// </summary>
     public bool CountLibraryAllocations { get; set; }
 
-    /// <summary>Bytes Jitter's steps allocated while <see cref="CountLibraryAllocations"/> was set.</summary>
+    /// <summary>Bytes Jitter allocated in the calls counted while <see cref="CountLibraryAllocations"/> was set.</summary>
     public long LibraryAllocatedBytes { get; private set; }
 
     /// <summary>Raised after each of Jitter's steps, with its length, before poses are written back; for measurements.</summary>
@@ -149,15 +151,30 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt);
 
         Jitter.SubstepCount = Math.Max(substeps, (int)MathF.Ceiling(dt / maxSubstepSeconds - 1e-4f));
-        long allocatedBefore = CountLibraryAllocations ? GC.GetTotalAllocatedBytes(precise: true) : 0;
+        long allocatedBefore = LibraryCallStart();
         Jitter.Step(dt, multiThread: StepsOnWorkers(Jitter.RigidBodies.ActiveCount));
-        if (CountLibraryAllocations) LibraryAllocatedBytes += GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        LibraryCallEnd(allocatedBefore);
         StepCount++;
         Stepped?.Invoke(dt);
 
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
         triggers.AfterStep(StepCount);
         StepTicks += Stopwatch.GetTimestamp() - start;
+    }
+
+    /// <summary>Sets a body's motion type, counting what Jitter allocates doing it (it may regroup the body's island).</summary>
+    internal void SetMotionType(RigidBody body, MotionType type)
+    {
+        long allocatedBefore = LibraryCallStart();
+        body.MotionType = type;
+        LibraryCallEnd(allocatedBefore);
+    }
+
+    long LibraryCallStart() => CountLibraryAllocations ? GC.GetTotalAllocatedBytes(precise: true) : 0;
+
+    void LibraryCallEnd(long allocatedBefore)
+    {
+        if (CountLibraryAllocations) LibraryAllocatedBytes += GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
     }
 
     public void Dispose()

@@ -71,6 +71,28 @@ public class RigidbodyTests : IDisposable
         Assert.True(coin.Transform.Position.Y < heldAt - 0.1f, "it falls again once dynamic");
     }
 
+    [Fact]
+    public void What_jitter_allocates_to_make_the_coins_of_a_sleeping_heap_kinematic_is_counted_as_its_own()
+    {
+        board.Table(new Vector3(0, 0, 0));
+        var coins = new List<Rigidbody>();
+        // One heap: columns side by side, so the whole pile is one island.
+        for (int column = 0; column < 16; column++)
+            for (int level = 0; level < 6; level++)
+                coins.Add(board.Coin(new Vector3((column % 4 - 1.5f) * 0.69f, (level + 0.5f) * Board.CoinHeight, (column / 4 - 1.5f) * 0.69f)));
+        board.Host.RunSeconds(4);
+        board.World.CountLibraryAllocations = true;
+
+        long library = board.World.LibraryAllocatedBytes;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var coin in coins) coin.IsKinematic = true;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long counted = board.World.LibraryAllocatedBytes - library;
+
+        // The count spans every thread, so it may hold a little more than this one allocated; never less.
+        Assert.True(allocated > 0 && counted >= allocated, $"of {allocated} B allocated, {counted} B were counted as Jitter's");
+    }
+
     static void SetKinematic(Rigidbody rb, bool value, bool writeField)
     {
         if (writeField) rb.isKinematic = value;
