@@ -56,7 +56,8 @@ public sealed class Text : Graphic
 /// <summary>A text's characters, in a buffer that grows and never shrinks; each copy of the text gets its own.</summary>
 internal sealed class TextChars : IInstanceData
 {
-    char[] buffer = [];
+    // Room for the figures labels show, so a balance gaining digits in play does not grow it.
+    char[] buffer = new char[16];
     int length;
 
     public ReadOnlySpan<char> Span => buffer.AsSpan(0, length);

@@ -17,7 +17,7 @@ public sealed class TextTests : IDisposable
     {
         var label = Label();
         Span<char> chars = stackalloc char[8];
-        label.SetText("100000"); // the buffer's first growth
+        label.SetText("100000"); // makes the label's buffer
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int money = 100; money < 200; money++)
