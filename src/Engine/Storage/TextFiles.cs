@@ -40,7 +40,7 @@ public static class TextFiles
     public static async Task ReplaceAsync(string path, string text)
     {
         var target = Path.GetFullPath(path);
-        var temporary = Path.Combine(Path.GetDirectoryName(target)!, TemporaryPrefix(target) + Path.GetRandomFileName() + TemporarySuffix);
+        var temporary = TemporaryBeside(target);
         try
         {
             await WriteAllTextAsync(temporary, text);
@@ -52,6 +52,29 @@ public static class TextFiles
             throw;
         }
     }
+
+    /// <summary>
+    /// <see cref="ReplaceAsync"/> done before it returns, for a step that must be on disk before
+    /// whatever follows it starts.
+    /// </summary>
+    public static void Replace(string path, string text)
+    {
+        var target = Path.GetFullPath(path);
+        var temporary = TemporaryBeside(target);
+        try
+        {
+            File.WriteAllText(temporary, text, Utf8NoBom);
+            File.Move(temporary, target, overwrite: true);
+        }
+        catch
+        {
+            if (File.Exists(temporary)) File.Delete(temporary);
+            throw;
+        }
+    }
+
+    static string TemporaryBeside(string target) =>
+        Path.Combine(Path.GetDirectoryName(target)!, TemporaryPrefix(target) + Path.GetRandomFileName() + TemporarySuffix);
 
     /// <summary>
     /// Deletes the temporary files that <see cref="ReplaceAsync"/> left beside <paramref name="path"/>

@@ -34,16 +34,19 @@ public class TextFilesTests
         Assert.Equal(new UTF8Encoding(false).GetBytes(Text), await File.ReadAllBytesAsync(path));
     }
 
-    [Fact]
-    public async Task ReplaceSwapsTheWholeFileAndLeavesNoTemporaryBehind()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task ReplaceSwapsTheWholeFileAndLeavesNoTemporaryBehind(bool async)
     {
         using var folder = new TempFolder();
         var path = folder.File("record.txt");
         await File.WriteAllTextAsync(path, "old and longer");
 
-        await TextFiles.ReplaceAsync(path, Text);
+        if (async) await TextFiles.ReplaceAsync(path, Text);
+        else TextFiles.Replace(path, Text);
 
-        Assert.Equal(Text, await TextFiles.ReadAllTextAsync(path));
+        Assert.Equal(new UTF8Encoding(false).GetBytes(Text), await File.ReadAllBytesAsync(path));
         Assert.Equal(["record.txt"], folder.Names());
     }
 

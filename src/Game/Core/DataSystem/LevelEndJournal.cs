@@ -32,8 +32,7 @@ public static class LevelEndJournal
     public static Task Record(List<string> resetKeys)
     {
         var step = new Step(PlayerData.Single.Level.Value, EconomyData.Single.Coin.Value, resetKeys);
-        File.WriteAllText(Path + ".tmp", JsonSerializer.Serialize(step));
-        File.Move(Path + ".tmp", Path, overwrite: true);
+        TextFiles.Replace(Path, JsonSerializer.Serialize(step));
         int number = ++lastStep.Value;
         var player = PlayerData.Single.Save();
         var economy = EconomyData.Single.Save();
@@ -52,7 +51,7 @@ public static class LevelEndJournal
     public static async Task Recover()
     {
         var path = Path;
-        File.Delete(path + ".tmp");
+        TextFiles.RemoveLeftoverTemporaries(path);
         if (!File.Exists(path)) return;
         Step? step;
         try
