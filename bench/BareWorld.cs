@@ -36,6 +36,7 @@ sealed class BareWorld : IDisposable
             Gravity = source.Gravity,
             AllowDeactivation = source.AllowDeactivation,
             SolveMode = source.SolveMode,
+            ThreadModel = source.ThreadModel,
             NarrowPhaseFilter = source.NarrowPhaseFilter,
             SolverIterations = source.SolverIterations,
             SubstepCount = source.SubstepCount,

@@ -5,11 +5,15 @@ namespace App.Hosting;
 /// <summary>
 /// Counts the coins collectors have paid for. A coin's payout flag is armed each time it is
 /// enabled, and only a collector clears it, when it pays; so a coin that was seen armed and is
-/// later seen in play unarmed has been collected once. Looked at after every frame; a coin is
-/// sent back a good second after it pays, so no payment slips between two looks.
+/// later seen in play unarmed has been collected once. A coin stays in play a good second after
+/// it pays and needs longer than that to reach a collector, so a look every quarter second lets
+/// no payment slip between two looks, at a fraction of the cost of walking the scene every frame.
 /// </summary>
 internal sealed class CollectedCoins
 {
+    /// <summary>Frames of 1/60 s between two looks.</summary>
+    public const int LookEveryFrames = 15;
+
     readonly List<Coin> inPlay = new(1024);
     readonly HashSet<Coin> armed = new();
 

@@ -21,17 +21,20 @@ internal static class HeadlessRunner
         try
         {
             var loop = session.Loop;
+            // Frames follow one another with no drawing between them, so the physics workers may spin.
+            Engine.Physics.PhysicsWorld.Of(loop).KeepWorkersAwake = true;
             FirstScene.Load(options);
             var coins = new CollectedCoins();
             var frames = new FrameStats();
-            while (loop.Clock.UnscaledTime + 1e-9 < options.Seconds)
+            for (int frame = 1; loop.Clock.UnscaledTime + 1e-9 < options.Seconds; frame++)
             {
                 long start = Stopwatch.GetTimestamp();
                 loop.Frame(FrameSeconds);
                 frames.Add(Stopwatch.GetElapsedTime(start));
-                coins.Look(loop.ActiveScene);
+                if (frame % CollectedCoins.LookEveryFrames == 0) coins.Look(loop.ActiveScene);
                 if (log.FlowFailed) return GameFailed;
             }
+            coins.Look(loop.ActiveScene);
             RunSummary.Write(output, loop, coins, frames, wall.Elapsed);
             return 0;
         }

@@ -110,6 +110,18 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
         set => Jitter.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
     }
 
+    /// <summary>
+    /// Keeps Jitter's worker threads spinning between steps instead of letting them rest, which
+    /// saves their wake-up on every step. Worth it only where steps follow one another with nothing
+    /// else wanting the cores (a run with no window); a window's renderer needs those cores between
+    /// steps. Off by default.
+    /// </summary>
+    public bool KeepWorkersAwake
+    {
+        get => Jitter.ThreadModel == World.ThreadModelType.Persistent;
+        set => Jitter.ThreadModel = value ? World.ThreadModelType.Persistent : World.ThreadModelType.Regular;
+    }
+
     /// <summary>The friction of a body that sets none of its own.</summary>
     public const float DefaultFriction = 0.4f;
 
