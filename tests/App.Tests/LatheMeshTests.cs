@@ -17,7 +17,7 @@ public class LatheMeshTests
     {
         var profile = shape switch
         {
-            "coin" => App.Rendering.Shapes.Disc(0.1f / 0.7f, 0.15f, 1),
+            "coin" => App.Rendering.Shapes.Disc(0.1f / 0.7f),
             "ball" => App.Rendering.Shapes.Sphere(slices / 2),
             "cylinder" => App.Rendering.Shapes.Cylinder(),
             _ => App.Rendering.Shapes.Capsule(2f, 8),
@@ -38,7 +38,7 @@ public class LatheMeshTests
     public void ACoinKeepsItsOutlineAndTheRaisedDiscAndRimLieOnItsFace()
     {
         float height = 0.1f / 0.7f;
-        var mesh = LatheMesh.Build(App.Rendering.Shapes.Disc(height, 0.15f, 1), 18);
+        var mesh = LatheMesh.Build(App.Rendering.Shapes.Disc(height), 18);
         var relief = App.Rendering.Shapes.DiscRelief(height, 0.15f);
 
         Assert.Equal(0.5f, mesh.Positions.Max(p => new Vector2(p.X, p.Z).Length()), 4);
@@ -47,6 +47,7 @@ public class LatheMeshTests
         float face = mesh.ProfilePoints.Where(p => p.Y == height / 2).Max(p => p.X);
         var rings = relief.Rings;
         Assert.True(0 < rings.X && rings.X < rings.Y && rings.Y < rings.Z && rings.Z < rings.W && rings.W < face, $"rings {rings} do not lie in order on the flat face out to {face}");
-        Assert.True(relief.Slopes.X > 0 && relief.Slopes.Y < 0, "the disc's edge must fall outwards and the rim rise");
+        Assert.True(rings.W < relief.Edge.X && relief.Edge.X < relief.Edge.Y && relief.Edge.Y == face, $"the rounded edge {relief.Edge} must lie beyond the rim, at the face's end {face}");
+        Assert.True(relief.Slopes.X > 0 && relief.Slopes.Y < 0 && relief.Slopes.Z > 0, "the raised disc's edge must fall outwards, the rim rise and the rounded edge fall");
     }
 }

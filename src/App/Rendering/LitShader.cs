@@ -16,7 +16,7 @@ internal sealed unsafe class LitShader : IDisposable
     readonly int baseColor, emission, metallic, smoothness, shininess;
     readonly int viewPosition, sunDirection, sunColor, skyColor, groundColor;
     readonly int pointCount, pointPosition, pointColor, pointRange;
-    readonly int reliefRings, reliefSlopes;
+    readonly int reliefRings, reliefEdge, reliefSlopes;
     readonly Vector3[] lightPositions = new Vector3[MaxPointLights];
     readonly Vector3[] lightColors = new Vector3[MaxPointLights];
     readonly float[] lightRanges = new float[MaxPointLights];
@@ -44,6 +44,7 @@ internal sealed unsafe class LitShader : IDisposable
         pointColor = Location("pointColor");
         pointRange = Location("pointRange");
         reliefRings = Location("reliefRings");
+        reliefEdge = Location("reliefEdge");
         reliefSlopes = Location("reliefSlopes");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
@@ -98,7 +99,8 @@ internal sealed unsafe class LitShader : IDisposable
     public void SetRelief(in Relief relief)
     {
         Raylib.SetShaderValue(shader, reliefRings, relief.Rings, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, reliefSlopes, relief.Slopes, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, reliefEdge, relief.Edge, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, reliefSlopes, relief.Slopes, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>The highlight's exponent: 4 for a matt surface up to 2048 for a mirror.</summary>

@@ -17,12 +17,11 @@ internal sealed class MeshCache : IDisposable
     const int Slices = 32;
     const int SphereRings = 16;
     // A disc is a few dozen pixels across at most: 18 slices keep its outline within a third of a
-    // pixel of a circle, and its rounded edge, a pixel or two wide, needs one step.
+    // pixel of a circle. Its rounded edge, a pixel or two wide, is shaded, not modelled.
     const int DiscSlices = 18;
     // Below this many pixels across, 10 slices keep the outline as close.
     const float CoarseDiscBelowPixels = 20;
     const int CoarseDiscSlices = 10;
-    const int DiscBevelSteps = 1;
     // Studs and lamps: a ball under this many pixels across is drawn with a quarter of the triangles.
     const float CoarseSphereBelowPixels = 48;
     const int CoarseSphereSlices = 16;
@@ -91,8 +90,8 @@ internal sealed class MeshCache : IDisposable
     static GpuMesh MakeDisc(float height, float rimWidth)
     {
         var relief = Shapes.DiscRelief(height, rimWidth);
-        var coarse = new GpuMesh(LatheMesh.Build(Shapes.Disc(height, rimWidth, DiscBevelSteps), CoarseDiscSlices, aroundZ: true).Upload(), relief);
-        return new GpuMesh(LatheMesh.Build(Shapes.Disc(height, rimWidth, DiscBevelSteps), DiscSlices, aroundZ: true).Upload(), relief, coarse, CoarseDiscBelowPixels);
+        var coarse = new GpuMesh(LatheMesh.Build(Shapes.Disc(height), CoarseDiscSlices, aroundZ: true).Upload(), relief);
+        return new GpuMesh(LatheMesh.Build(Shapes.Disc(height), DiscSlices, aroundZ: true).Upload(), relief, coarse, CoarseDiscBelowPixels);
     }
 
     public void Dispose()

@@ -27,40 +27,37 @@ internal static class Shapes
     }
 
     /// <summary>
-    /// A disc of diameter 1 and thickness <paramref name="height"/>: flat faces, rounded outer edges
-    /// in <paramref name="bevelSteps"/> steps and a straight side. Its relief (a rim of
-    /// <paramref name="rimWidth"/>, a fraction of the radius, standing proud of a recessed face,
-    /// and a low raised disc in the middle) is a hundredth of a unit deep, too little to see in
-    /// the outline: <see cref="DiscRelief"/> gives the lighting its slopes instead of triangles.
+    /// A disc of diameter 1 and thickness <paramref name="height"/>: two flat faces and a straight
+    /// side. Its relief (a rim standing proud of a recessed face, a low raised disc in the middle)
+    /// is a hundredth of a unit deep and its rounded outer edges a pixel or two wide on screen,
+    /// too little to see in the outline:
+    /// <see cref="DiscRelief"/> gives the lighting their slopes instead of triangles.
     /// </summary>
-    public static LatheProfile Disc(float height, float rimWidth, int bevelSteps)
-    {
-        var m = new DiscMeasures(height, rimWidth);
-        return new LatheProfile()
-            .Line(new Vector2(0, m.Top), new Vector2(R - m.Bevel, m.Top))
-            .Arc(new Vector2(R - m.Bevel, m.Top - m.Bevel), m.Bevel, 90, 0, bevelSteps)
-            .Line(new Vector2(R, m.Top - m.Bevel), new Vector2(R, m.Bevel - m.Top))
-            .Arc(new Vector2(R - m.Bevel, m.Bevel - m.Top), m.Bevel, 0, -90, bevelSteps)
-            .Line(new Vector2(R - m.Bevel, -m.Top), new Vector2(0, -m.Top));
-    }
+    public static LatheProfile Disc(float height) => new LatheProfile()
+        .Line(new Vector2(0, height * 0.5f), new Vector2(R, height * 0.5f))
+        .Line(new Vector2(R, height * 0.5f), new Vector2(R, -height * 0.5f))
+        .Line(new Vector2(R, -height * 0.5f), new Vector2(0, -height * 0.5f));
 
-    /// <summary>The slopes of <see cref="Disc"/>'s relief: the raised disc's edge falling to the face, and the face rising to the rim.</summary>
+    /// <summary>
+    /// The slopes of <see cref="Disc"/>'s relief: the raised disc's edge falling to the face, the
+    /// face rising to the rim, and the rounded edge falling to the side (shaded at its middle, 45°).
+    /// </summary>
     public static Relief DiscRelief(float height, float rimWidth)
     {
         var m = new DiscMeasures(height, rimWidth);
         float boss = m.RimInner * 0.62f;
         return new Relief(
             new Vector4(boss - m.Slope, boss, m.RimInner - m.Slope, m.RimInner),
-            new Vector2(m.Recess * 0.45f / m.Slope, -m.Recess / m.Slope));
+            new Vector2(R - m.Bevel, R),
+            new Vector3(m.Recess * 0.45f / m.Slope, -m.Recess / m.Slope, 1f));
     }
 
     readonly struct DiscMeasures
     {
-        public readonly float Top, Bevel, Recess, RimInner, Slope;
+        public readonly float Bevel, Recess, RimInner, Slope;
 
         public DiscMeasures(float height, float rimWidth)
         {
-            Top = height * 0.5f;
             Bevel = MathF.Min(height * 0.35f, R * 0.1f);
             Recess = height * 0.14f;
             RimInner = R * (1f - Math.Clamp(rimWidth, 0.02f, 0.9f));

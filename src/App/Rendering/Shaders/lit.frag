@@ -26,11 +26,13 @@ uniform vec3 pointColor[MAX_POINT_LIGHTS];
 uniform float pointRange[MAX_POINT_LIGHTS];
 
 #ifdef RELIEF
-// Slopes shaded onto a flat face (a disc's raised middle and rim): rings between distances from the
-// axis, and the rise over run of each. A software rasteriser shades pixels in lanes under a mask
-// and pays for both sides of a branch, so shapes without relief use a build without it.
+// Slopes shaded onto a flat face (a disc's raised middle, its rim and its rounded edge): rings
+// between distances from the axis, and the rise over run of each. A software rasteriser shades
+// pixels in lanes under a mask and pays for both sides of a branch, so shapes without relief use
+// a build without it.
 uniform vec4 reliefRings;
-uniform vec2 reliefSlopes;
+uniform vec2 reliefEdge;
+uniform vec3 reliefSlopes;
 #endif
 
 out vec4 finalColor;
@@ -100,20 +102,25 @@ vec3 litWithRelief(vec3 n, vec3 v)
     float r = profilePoint.x;
     float rx = dFdx(r), ry = dFdy(r);
     vec3 dx = dFdx(worldPosition), dy = dFdy(worldPosition);
-    float w = max(abs(rx) + abs(ry), 1e-6);
+    float footprint = abs(rx) + abs(ry);
+    float w = max(footprint, 1e-6);
     float boss = coverage(r, w, reliefRings.x, reliefRings.y);
     float rim = coverage(r, w, reliefRings.z, reliefRings.w);
+    float edge = coverage(r, w, reliefEdge.x, reliefEdge.y);
     vec3 color = lit(n, v);
     // Doubled: a slope as thin as this read as a line when it was geometry under multisampling,
     // whose four samples caught it wherever it touched them.
-    float share = min(2.0 * max(boss, rim), 1.0);
+    float strongest = max(max(boss, rim), edge);
+    // A side, where the distance from the axis stays the same, has no relief: only rounding
+    // noise would lean its normal.
+    float share = footprint < 1e-4 ? 0.0 : min(2.0 * strongest, 1.0);
     if (share == 0.0) return color;
     // The way the distance from the axis grows across the surface, from how it and the
     // position change between neighbouring pixels; this needs no knowledge of the axis.
     vec3 outward = (cross(dy, n) * rx + cross(n, dx) * ry) * sign(dot(dx, cross(dy, n)));
     float length2 = dot(outward, outward);
     if (length2 == 0.0) return color;
-    float slope = boss > rim ? reliefSlopes.x : reliefSlopes.y;
+    float slope = strongest == edge ? reliefSlopes.z : boss > rim ? reliefSlopes.x : reliefSlopes.y;
     vec3 sloped = normalize(n + outward * (slope * inversesqrt(length2)));
     return mix(color, lit(sloped, v), share);
 }
