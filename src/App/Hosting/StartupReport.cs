@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Engine.Rendering;
 
 namespace App.Hosting;
 
@@ -26,7 +25,9 @@ internal sealed class StartupReport
     /// <summary>True once a game frame has been drawn.</summary>
     public bool GameFrameSeen => gameFrameSeen;
 
-    public void Drew(RenderRegistry registry, Engine.Scene.Scene scene)
+    /// <param name="world">Whether the picture shown holds a world of meshes.</param>
+    /// <param name="scene">The scene the picture shows.</param>
+    public void Drew(bool world, Engine.Scene.Scene scene)
     {
         if (gameFrameSeen) return;
         if (!firstFrameSeen)
@@ -34,7 +35,7 @@ internal sealed class StartupReport
             firstFrameSeen = true;
             Write("first frame", scene);
         }
-        if (registry.MeshRenderers.Count == 0) return;
+        if (!world) return;
         gameFrameSeen = true;
         Write("first game frame", scene);
     }

@@ -12,8 +12,11 @@ using Camera = Engine.Rendering.Camera;
 namespace App.Hosting;
 
 /// <summary>
-/// Plays the game in a window: each frame feeds the input, runs the frame's logic, draws the 3D
-/// scene and then the UI, and ends the frame. Closing the window ends the run, as does a
+/// Plays the game in a window: each frame feeds the input, runs the frame's logic, shows the
+/// picture drawn the frame before, draws the 3D scene and then the UI into the next, and ends the
+/// frame. A software GL driver fills a picture on its own threads after it is handed over, so
+/// showing it a frame later lets that filling run beside the game's logic instead of after it,
+/// for one frame more between a tap and its sight. Closing the window ends the run, as does a
 /// requested screenshot once it is saved, or the driver of a benchmark run. The run ends by
 /// printing its frame statistics (from the first game frame on) to the error stream.
 /// </summary>
@@ -61,25 +64,37 @@ internal static class WindowHost
             FirstScene.Load(options);
             var registry = RenderRegistry.Of(loop);
             var uiSystem = UiSystem.Of(loop);
+            // What the picture in the GL driver's hands shows; no scene before the first one is drawn.
+            Engine.Scene.Scene? drawnScene = null;
+            bool drawnWorld = false;
             while (!Raylib.WindowShouldClose())
             {
                 input.Feed();
                 clock.ApplyTargetFrameRate();
                 loop.Tick(clock.NextDelta());
 
-                Raylib.BeginDrawing();
+                // Last frame's picture goes up only now: the driver's threads filled it in while this frame's logic ran.
+                bool shot = false;
+                if (drawnScene is not null)
+                {
+                    Raylib.BeginDrawing();
+                    smoothing.Show();
+                    shot = screenshot is not null && screenshot.IsDue(loop.Clock.UnscaledTime);
+                    if (shot) screenshot!.Save();
+                    Raylib.EndDrawing();
+                    startup.Drew(drawnWorld, drawnScene);
+                }
+
                 long drawStart = Stopwatch.GetTimestamp();
                 smoothing.Begin();
                 // The engine's screen size, as the layout and the camera maths saw it this frame.
                 scene3D.Draw(registry, uiSystem, Camera.Aspect);
                 ui.Draw(uiSystem, Screen.Height);
-                // Issuing ends here; the smoothing pass first waits for the GL driver to finish the picture.
+                // Issuing ends here; the picture is handed to the driver, to be shown next frame.
+                EdgeSmoothing.Finish();
                 double drawMilliseconds = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
-                smoothing.End();
-                bool shot = screenshot is not null && screenshot.IsDue(loop.Clock.UnscaledTime);
-                if (shot) screenshot!.Save();
-                Raylib.EndDrawing();
-                startup.Drew(registry, loop.ActiveScene);
+                drawnScene = loop.ActiveScene;
+                drawnWorld = registry.MeshRenderers.Count > 0;
 
                 loop.EndFrame();
                 long frameEnd = Stopwatch.GetTimestamp();

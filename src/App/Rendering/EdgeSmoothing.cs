@@ -27,7 +27,7 @@ internal sealed class EdgeSmoothing : IDisposable
         texelSize = Raylib.GetShaderLocation(shader, "texelSize");
     }
 
-    /// <summary>Call after <see cref="Raylib.BeginDrawing"/>: what is drawn until <see cref="End"/> goes to the offscreen picture.</summary>
+    /// <summary>What is drawn until <see cref="Finish"/> goes to the offscreen picture.</summary>
     public void Begin()
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
@@ -51,11 +51,17 @@ internal sealed class EdgeSmoothing : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    /// <summary>Copies the smoothed picture to the window.</summary>
-    public void End()
+    /// <summary>Ends the picture begun by <see cref="Begin"/> and hands it to the GL driver, which fills it in on its own threads.</summary>
+    public static void Finish()
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        Gl.Flush();
+    }
+
+    /// <summary>Copies the last finished picture, smoothed, to the window; call between <see cref="Raylib.BeginDrawing"/> and <see cref="Raylib.EndDrawing"/>.</summary>
+    public void Show()
+    {
         var texture = target.Texture;
         // The shader writes alpha 1, so the blend copies the picture as it is, whatever alpha the UI's translucent pieces left in it.
         Raylib.BeginShaderMode(shader);
