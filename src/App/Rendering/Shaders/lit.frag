@@ -93,9 +93,10 @@ vec3 lit(vec3 n, vec3 v)
 }
 
 #ifdef RELIEF
-// A flat face with relief: where a slope ring crosses the pixel, the pixel is lit as that slope
-// too and the two are mixed by how much of the pixel the ring covers, as multisampling the real
-// slope would; a ring thinner than a pixel then shades part of it instead of flickering.
+// A flat face with relief: where a slope ring crosses the pixel, its normal leans as that slope
+// does, by how much of the pixel the ring covers, so a ring thinner than a pixel shades part of
+// it instead of flickering. One lighting a pixel: lighting face and slope apart and mixing them
+// would cost a software rasteriser both in every block of pixels that a ring crosses.
 vec3 litWithRelief(vec3 n, vec3 v)
 {
     // Derivatives first: they need every pixel of the quad on the same path.
@@ -107,22 +108,18 @@ vec3 litWithRelief(vec3 n, vec3 v)
     float boss = coverage(r, w, reliefRings.x, reliefRings.y);
     float rim = coverage(r, w, reliefRings.z, reliefRings.w);
     float edge = coverage(r, w, reliefEdge.x, reliefEdge.y);
-    vec3 color = lit(n, v);
-    // Doubled: a slope as thin as this read as a line when it was geometry under multisampling,
-    // whose four samples caught it wherever it touched them.
     float strongest = max(max(boss, rim), edge);
-    // A side, where the distance from the axis stays the same, has no relief: only rounding
-    // noise would lean its normal.
+    // Doubled: a slope as thin as this read as a line when it was geometry under multisampling,
+    // whose four samples caught it wherever it touched them. A side, where the distance from the
+    // axis stays the same, has no relief: only rounding noise would lean its normal.
     float share = footprint < 1e-4 ? 0.0 : min(2.0 * strongest, 1.0);
-    if (share == 0.0) return color;
+    float slope = strongest == edge ? reliefSlopes.z : boss > rim ? reliefSlopes.x : reliefSlopes.y;
     // The way the distance from the axis grows across the surface, from how it and the
     // position change between neighbouring pixels; this needs no knowledge of the axis.
     vec3 outward = (cross(dy, n) * rx + cross(n, dx) * ry) * sign(dot(dx, cross(dy, n)));
     float length2 = dot(outward, outward);
-    if (length2 == 0.0) return color;
-    float slope = strongest == edge ? reliefSlopes.z : boss > rim ? reliefSlopes.x : reliefSlopes.y;
-    vec3 sloped = normalize(n + outward * (slope * inversesqrt(length2)));
-    return mix(color, lit(sloped, v), share);
+    vec3 lean = length2 > 0.0 ? outward * (share * slope * inversesqrt(max(length2, 1e-30))) : vec3(0.0);
+    return lit(normalize(n + lean), v);
 }
 #endif
 
