@@ -19,6 +19,8 @@ internal sealed class WorldTextDrawer
     /// <summary>Call inside the 3D pass with face culling off; <paramref name="cameraRight"/> and <paramref name="cameraUp"/> are the camera's world axes.</summary>
     public void Draw(SlotList<WorldText> texts, Vector3 cameraRight, Vector3 cameraUp)
     {
+        // Switching the blend between text and the rest flushes the batch, so all texts go in one run.
+        EdgeSmoothing.BeginText();
         foreach (var text in texts.AsSpan())
         {
             if (string.IsNullOrEmpty(text.text) || text.fontSize <= 0) continue;
@@ -42,6 +44,7 @@ internal sealed class WorldTextDrawer
             }
             DrawBlock(fonts.For(text.bold), text.text, text.fontSize / FontFace.AtlasSize, origin, right, up, color);
         }
+        EdgeSmoothing.EndText();
     }
 
     void DrawBlock(FontFace face, string text, float unitsPerPixel, Vector3 origin, Vector3 right, Vector3 up, Raylib_cs.Color color)
@@ -51,7 +54,6 @@ internal sealed class WorldTextDrawer
         float lineHeight = FontFace.AtlasSize;
         float top = lines.Length * lineHeight * 0.5f;
         var texture = face.Texture;
-        EdgeSmoothing.BeginText();
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -77,7 +79,6 @@ internal sealed class WorldTextDrawer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        EdgeSmoothing.EndText();
     }
 
     static void Corner(Vector3 at, float u, float v)
