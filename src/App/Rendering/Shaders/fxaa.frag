@@ -23,11 +23,15 @@ const float ReduceMin = 1.0 / 128.0;
 
 void main()
 {
-    vec4 m = texture(texture0, fragTexCoord);
-    vec4 nw = texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texelSize);
-    vec4 ne = texture(texture0, fragTexCoord + vec2(1.0, -1.0) * texelSize);
-    vec4 sw = texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * texelSize);
-    vec4 se = texture(texture0, fragTexCoord + vec2(1.0, 1.0) * texelSize);
+    // The five reads every pixel makes fall on texel centres: fetched whole, with no filtering,
+    // which a software rasteriser does far faster.
+    ivec2 last = textureSize(texture0, 0) - 1;
+    ivec2 p = ivec2(fragTexCoord / texelSize);
+    vec4 m = texelFetch(texture0, clamp(p, ivec2(0), last), 0);
+    vec4 nw = texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0);
+    vec4 ne = texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0);
+    vec4 sw = texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0);
+    vec4 se = texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0);
     float lumaNW = dot(nw.rgb, LumaWeights);
     float lumaNE = dot(ne.rgb, LumaWeights);
     float lumaSW = dot(sw.rgb, LumaWeights);
