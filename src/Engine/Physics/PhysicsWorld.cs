@@ -111,16 +111,13 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     }
 
     /// <summary>
-    /// Keeps Jitter's worker threads spinning between steps instead of letting them rest, which
-    /// saves their wake-up on every step. Worth it only where steps follow one another with nothing
-    /// else wanting the cores (a run with no window); a window's renderer needs those cores between
-    /// steps. Off by default.
+    /// Keeps Jitter's worker threads spinning between steps that spread over them, instead of
+    /// letting them rest, which saves their wake-up on every step; while steps stay on the calling
+    /// thread the workers rest all the same. Worth it only where steps follow one another with
+    /// nothing else wanting the cores (a run with no window); a window's renderer needs those
+    /// cores between steps. Off by default.
     /// </summary>
-    public bool KeepWorkersAwake
-    {
-        get => Jitter.ThreadModel == World.ThreadModelType.Persistent;
-        set => Jitter.ThreadModel = value ? World.ThreadModelType.Persistent : World.ThreadModelType.Regular;
-    }
+    public bool KeepWorkersAwake { get; set; }
 
     /// <summary>The friction of a body that sets none of its own.</summary>
     public const float DefaultFriction = 0.4f;
@@ -164,7 +161,10 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
 
         Jitter.SubstepCount = Math.Max(substeps, (int)MathF.Ceiling(dt / maxSubstepSeconds - 1e-4f));
         long allocatedBefore = LibraryCallStart();
-        Jitter.Step(dt, multiThread: StepsOnWorkers(Jitter.RigidBodies.ActiveCount));
+        bool onWorkers = StepsOnWorkers(Jitter.RigidBodies.ActiveCount);
+        var threadModel = KeepWorkersAwake && onWorkers ? World.ThreadModelType.Persistent : World.ThreadModelType.Regular;
+        if (Jitter.ThreadModel != threadModel) Jitter.ThreadModel = threadModel;
+        Jitter.Step(dt, multiThread: onWorkers);
         LibraryCallEnd(allocatedBefore);
         StepCount++;
         Stepped?.Invoke(dt);
