@@ -1,3 +1,4 @@
+using App.Rendering;
 using App.Text;
 using Engine.Ui;
 using Image = Engine.Ui.Image;
@@ -17,6 +18,9 @@ internal sealed class UiRenderer
 
     public void Draw(UiSystem ui, float screenHeight)
     {
+        // Switching between the text blend and the usual one flushes the batch: texts that follow
+        // one another share one switch.
+        bool inText = false;
         foreach (var canvas in ui.Canvases)
         {
             if (canvas.renderMode != CanvasRenderMode.ScreenSpace || !canvas.IsShown) continue;
@@ -26,10 +30,19 @@ internal sealed class UiRenderer
                 var rect = press.Apply(ScreenRect.ToRaylib(graphic.ScreenRect, screenHeight));
                 switch (graphic)
                 {
-                    case Image image: ImageDrawer.Draw(image, rect, press); break;
-                    case Engine.Ui.Text text: texts.Draw(text, rect, press); break;
+                    case Image image:
+                        if (inText) EdgeSmoothing.EndText();
+                        inText = false;
+                        ImageDrawer.Draw(image, rect, press);
+                        break;
+                    case Engine.Ui.Text text:
+                        if (!inText) EdgeSmoothing.BeginText();
+                        inText = true;
+                        texts.Draw(text, rect, press);
+                        break;
                 }
             }
         }
+        if (inText) EdgeSmoothing.EndText();
     }
 }

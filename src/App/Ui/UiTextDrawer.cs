@@ -8,7 +8,7 @@ namespace App.Ui;
 /// <summary>
 /// Draws UI texts in their rectangles: wrapped between words to the rectangle's width, placed by
 /// their anchor, in the regular or bold face, with an optional outline drawn as offset copies
-/// underneath. Glyphs are drawn straight from the label's characters, so a label costs no string
+/// underneath. The caller sets the text blend (see <see cref="EdgeSmoothing.BeginText"/>). Glyphs are drawn straight from the label's characters, so a label costs no string
 /// copies and its text may change every frame without allocating.
 /// </summary>
 internal sealed class UiTextDrawer
@@ -28,7 +28,6 @@ internal sealed class UiTextDrawer
         float scale = size / FontFace.AtlasSize;
         layout.Lay(face, text.Chars, rect.Width > 0 ? rect.Width / scale : 0);
 
-        EdgeSmoothing.BeginText();
         float outline = text.ScreenOutlineWidth * press.Scale;
         if (outline >= 0.5f)
         {
@@ -39,7 +38,6 @@ internal sealed class UiTextDrawer
                 DrawLines(face, text, rect, scale, directions[i] * outline, outlineColor);
         }
         DrawLines(face, text, rect, scale, Vector2.Zero, color);
-        EdgeSmoothing.EndText();
     }
 
     void DrawLines(FontFace face, Engine.Ui.Text text, Rectangle rect, float scale, Vector2 shift, Color color)
