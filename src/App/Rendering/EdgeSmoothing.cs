@@ -42,6 +42,27 @@ internal sealed class EdgeSmoothing : IDisposable
     public static void EndText() => KeepAlpha(GlOne);
 
     /// <summary>
+    /// For a pass that draws texts among other pieces, in order: each switch of the blend flushes
+    /// the batch, so texts that follow one another share one switch.
+    /// </summary>
+    internal struct TextRun
+    {
+        bool inText;
+
+        /// <summary>Call before drawing a piece; <paramref name="text"/> says whether it is text.</summary>
+        public void Next(bool text)
+        {
+            if (text == inText) return;
+            if (text) BeginText();
+            else EndText();
+            inText = text;
+        }
+
+        /// <summary>Call after the pass's last piece.</summary>
+        public void End() => Next(false);
+    }
+
+    /// <summary>
     /// Colours blend as usual. The picture's alpha stays 1 under everything but text: a drawn
     /// piece of coverage a leaves a + d(1 - a) with <paramref name="source"/> one, d(1 - a) with zero.
     /// </summary>

@@ -94,15 +94,15 @@ internal sealed unsafe class Renderer3D : IDisposable
             float largestScale = MathF.Max(across, MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
             float radius = mesh.Radius * largestScale;
             if (!frustum.MaySee(model.Translation, radius)) continue;
+            float distance = Vector3.DistanceSquared(model.Translation, eye);
             if (mesh.Coarse is not null)
             {
                 // The unit mesh's width along its x axis, as far away as its centre.
-                float away = MathF.Max(Vector3.Distance(model.Translation, eye), 1e-3f);
+                float away = MathF.Max(MathF.Sqrt(distance), 1e-3f);
                 mesh = mesh.ForPixelsAcross(across * pixelsPerUnit / away);
             }
             var key = new InstanceBatches.Key(mesh, surface, model.GetDeterminant() < 0, lighting.Reaching(model.Translation, radius));
             var transform = ViewProjection.ForRaylib(model);
-            float distance = Vector3.DistanceSquared(model.Translation, eye);
             if (surface.IsTranslucent) translucent.Add(new Translucent(distance, key, transform));
             else opaque.Add(key, transform, distance);
         }

@@ -32,6 +32,7 @@ internal sealed class WorldCanvasDrawer
     {
         eye = eyePosition;
         Span<Vector3> corners = stackalloc Vector3[4];
+        var run = new EdgeSmoothing.TextRun();
         foreach (var canvas in ui.Canvases)
         {
             if (canvas.renderMode != CanvasRenderMode.World || !canvas.IsShown) continue;
@@ -42,6 +43,7 @@ internal sealed class WorldCanvasDrawer
                 rect.GetWorldCorners(corners);
                 var plane = new RectPlane(corners);
                 if (plane.Size.X <= 0 || plane.Size.Y <= 0) continue;
+                run.Next(graphic is Engine.Ui.Text);
                 switch (graphic)
                 {
                     case Image image: DrawImage(image, plane); break;
@@ -49,6 +51,7 @@ internal sealed class WorldCanvasDrawer
                 }
             }
         }
+        run.End();
     }
 
     void DrawImage(Image image, in RectPlane plane)
@@ -88,7 +91,6 @@ internal sealed class WorldCanvasDrawer
         float scale = size / FontFace.AtlasSize;
         layout.Lay(face, text.Chars, plane.Size.X / scale);
 
-        EdgeSmoothing.BeginText();
         Rlgl.SetTexture(face.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         float outline = text.ScreenOutlineWidth;
@@ -102,7 +104,6 @@ internal sealed class WorldCanvasDrawer
         DrawLines(face, text, plane, scale, Vector2.Zero);
         Rlgl.End();
         Rlgl.SetTexture(0);
-        EdgeSmoothing.EndText();
     }
 
     /// <param name="shift">Offset in the plane, x right and y down.</param>

@@ -18,9 +18,7 @@ internal sealed class UiRenderer
 
     public void Draw(UiSystem ui, float screenHeight)
     {
-        // Switching between the text blend and the usual one flushes the batch: texts that follow
-        // one another share one switch.
-        bool inText = false;
+        var run = new EdgeSmoothing.TextRun();
         foreach (var canvas in ui.Canvases)
         {
             if (canvas.renderMode != CanvasRenderMode.ScreenSpace || !canvas.IsShown) continue;
@@ -28,21 +26,14 @@ internal sealed class UiRenderer
             {
                 var press = PressEffect.For(graphic, screenHeight);
                 var rect = press.Apply(ScreenRect.ToRaylib(graphic.ScreenRect, screenHeight));
+                run.Next(graphic is Engine.Ui.Text);
                 switch (graphic)
                 {
-                    case Image image:
-                        if (inText) EdgeSmoothing.EndText();
-                        inText = false;
-                        ImageDrawer.Draw(image, rect, press);
-                        break;
-                    case Engine.Ui.Text text:
-                        if (!inText) EdgeSmoothing.BeginText();
-                        inText = true;
-                        texts.Draw(text, rect, press);
-                        break;
+                    case Image image: ImageDrawer.Draw(image, rect, press); break;
+                    case Engine.Ui.Text text: texts.Draw(text, rect, press); break;
                 }
             }
         }
-        if (inText) EdgeSmoothing.EndText();
+        run.End();
     }
 }
