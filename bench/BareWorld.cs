@@ -9,117 +9,174 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Bench;
 
 /// <summary>
-/// The solid bodies of a game's physics copied into a Jitter world of their own, with the same
-/// shapes, masses, poses, velocities and solver settings, and no bridge, triggers or game around
-/// them. Kinematic bodies replay the velocities the game gave them step by step, so pushers sweep
-/// as they did in play, and a coin that falls off a table goes back to where it started, as the
-/// game's collectors and drops keep its tables loaded. Triggers are left out: in the game they
-/// make no contacts to solve.
+/// A game's solid bodies mirrored, step by step, in a Jitter world of their own. Just before each
+/// of the game's steps every body with a solid shape is noted as it stands then: its shapes, motion
+/// type, whether it is awake, pose, velocities and the velocity changes Jitter prepared for the
+/// step. Stepping the mirror puts each copy in that state and steps it by the same length, on as
+/// many threads, with the same solver settings. The copy thus does the work Jitter does in the
+/// game's step, with the same bodies arriving, falling and leaving, and without the bridge, the
+/// triggers or the game around it. Triggers are left out: in the game they make no contacts to solve.
 /// </summary>
 sealed class BareWorld : IDisposable
 {
     readonly World world;
-    readonly List<(JBody Copy, JBody Original)> kinematic = new();
-    readonly List<(JBody Copy, JVector Position, JQuaternion Orientation)> dynamic = new();
-    // Below its start by more than this, a body has left its table.
-    const float FallenBy = 2f;
-    readonly List<StepRecord> recorded = new(4096);
+    readonly World game;
+    readonly Dictionary<JBody, Twin> twins = new(4096);
+    readonly List<Twin> gone = new(64);
+    // Sized for a crowded board so that noting a step allocates nothing inside the game's frame.
+    readonly List<BodyState> states = new(1 << 14);
+    readonly List<RigidBodyShape> solidShapes = new(1 << 14);
+    readonly List<StepRecord> steps = new(64);
+    int pass;
 
-    readonly record struct StepRecord(float Dt, int Substeps, int First);
-    readonly List<(JVector Linear, JVector Angular)> velocities = new(1 << 16);
+    readonly record struct StepRecord(float Dt, int Substeps, bool OnWorkers, int FirstBody, int BodyCount);
 
-    public BareWorld(PhysicsWorld game)
+    readonly record struct BodyState(JBody Original, int FirstShape, int ShapeCount, MotionType Motion, bool Awake, RigidBodyData Data);
+
+    sealed class Twin(JBody copy)
     {
-        var source = game.Jitter;
+        public JBody Copy { get; } = copy;
+        public List<RigidBodyShape> Sources { get; } = new(2);
+        public int SeenInPass;
+    }
+
+    public BareWorld(PhysicsWorld physics)
+    {
+        game = physics.Jitter;
         world = new World
         {
-            Gravity = source.Gravity,
-            AllowDeactivation = source.AllowDeactivation,
-            SolveMode = source.SolveMode,
-            ThreadModel = source.ThreadModel,
-            NarrowPhaseFilter = source.NarrowPhaseFilter,
-            SolverIterations = source.SolverIterations,
-            SubstepCount = source.SubstepCount,
+            Gravity = game.Gravity,
+            AllowDeactivation = game.AllowDeactivation,
+            SolveMode = game.SolveMode,
+            ThreadModel = game.ThreadModel,
+            NarrowPhaseFilter = game.NarrowPhaseFilter,
+            SolverIterations = game.SolverIterations,
         };
-        foreach (var original in source.RigidBodies)
-        {
-            if (original.Tag is not PhysicsBody link) continue;
-            var copy = CopyOf(original, link);
-            if (copy is null) continue;
-            if (original.MotionType == MotionType.Kinematic) kinematic.Add((copy, original));
-            else if (original.MotionType == MotionType.Dynamic) dynamic.Add((copy, copy.Position, copy.Orientation));
-        }
     }
 
-    /// <summary>Bodies in the copy, static ones included.</summary>
-    public int BodyCount => world.RigidBodies.Count;
+    /// <summary>Time spent noting the game's steps, in <see cref="Stopwatch"/> ticks: the benchmark's own, not the game's.</summary>
+    public long NoteTicks { get; private set; }
 
-    /// <summary>Records, after each step of the game, the step and what its kinematic bodies did in it.</summary>
-    public void Record(float dt, int substeps)
+    /// <summary>Steps taken so far.</summary>
+    public int StepCount { get; private set; }
+
+    /// <summary>Notes the game's bodies as they stand before its next step of <paramref name="dt"/> seconds.</summary>
+    public void Note(float dt)
     {
-        recorded.Add(new StepRecord(dt, substeps, velocities.Count));
-        foreach (var (_, original) in kinematic) velocities.Add((original.Velocity, original.AngularVelocity));
+        long start = Stopwatch.GetTimestamp();
+        int first = states.Count;
+        var bodies = game.RigidBodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.Tag is not PhysicsBody link) continue;
+            int firstShape = solidShapes.Count;
+            var shapes = body.Shapes;
+            for (int s = 0; s < shapes.Count; s++)
+                if (!link.ColliderOf(shapes[s]).isTrigger) solidShapes.Add(shapes[s]);
+            int count = solidShapes.Count - firstShape;
+            if (count > 0) states.Add(new BodyState(body, firstShape, count, body.MotionType, body.IsActive, body.Data));
+        }
+        steps.Add(new StepRecord(dt, game.SubstepCount, PhysicsWorld.StepsOnWorkers(game.RigidBodies.ActiveCount), first, states.Count - first));
+        NoteTicks += Stopwatch.GetTimestamp() - start;
     }
 
-    /// <summary>Steps the copy through every recorded step; returns the seconds spent in Jitter's steps.</summary>
-    public double Replay()
+    /// <summary>Steps the mirror through the steps noted since the last call; returns the seconds spent in Jitter's steps.</summary>
+    public double CatchUp()
     {
         long ticks = 0;
-        foreach (var step in recorded)
+        foreach (var step in steps)
         {
-            for (int i = 0; i < kinematic.Count; i++)
-            {
-                var (copy, _) = kinematic[i];
-                var (linear, angular) = velocities[step.First + i];
-                copy.Velocity = linear;
-                copy.AngularVelocity = angular;
-            }
+            Mirror(step);
             world.SubstepCount = step.Substeps;
             long start = Stopwatch.GetTimestamp();
-            world.Step(step.Dt, multiThread: PhysicsWorld.StepsOnWorkers(world.RigidBodies.ActiveCount));
+            world.Step(step.Dt, step.OnWorkers);
             ticks += Stopwatch.GetTimestamp() - start;
-            PutBackFallen();
         }
+        StepCount += steps.Count;
+        steps.Clear();
+        states.Clear();
+        solidShapes.Clear();
         return (double)ticks / Stopwatch.Frequency;
     }
 
-    public int StepCount => recorded.Count;
-
-    void PutBackFallen()
+    void Mirror(StepRecord step)
     {
-        foreach (var (copy, position, orientation) in dynamic)
+        pass++;
+        for (int i = step.FirstBody; i < step.FirstBody + step.BodyCount; i++)
         {
-            if (copy.Position.Y > position.Y - FallenBy) continue;
-            copy.Position = position;
-            copy.Orientation = orientation;
-            copy.Velocity = JVector.Zero;
-            copy.AngularVelocity = JVector.Zero;
+            var state = states[i];
+            if (!twins.TryGetValue(state.Original, out var twin))
+            {
+                twin = new Twin(world.CreateRigidBody());
+                twins.Add(state.Original, twin);
+            }
+            twin.SeenInPass = pass;
+            Put(twin, state);
         }
+        foreach (var twin in twins.Values)
+            if (twin.SeenInPass != pass) gone.Add(twin);
+        foreach (var twin in gone)
+        {
+            RemoveShapes(twin);
+            twin.Copy.MotionType = MotionType.Static;
+        }
+        gone.Clear();
     }
 
-    JBody? CopyOf(JBody original, PhysicsBody link)
+    /// <summary>Puts the copy in the state the original had: low-level data written straight, as Jitter's own step leaves it.</summary>
+    void Put(Twin twin, in BodyState state)
     {
-        JBody? copy = null;
-        foreach (var shape in original.Shapes)
+        var copy = twin.Copy;
+        var original = state.Original;
+        bool reshaped = !SameShapes(twin, state);
+        if (reshaped)
         {
-            if (link.ColliderOf(shape).isTrigger) continue;
-            copy ??= world.CreateRigidBody();
-            copy.AddShape(Clone(shape), MassInertiaUpdateMode.Preserve);
+            RemoveShapes(twin);
+            for (int s = state.FirstShape; s < state.FirstShape + state.ShapeCount; s++)
+            {
+                twin.Sources.Add(solidShapes[s]);
+                copy.AddShape(Clone(solidShapes[s]), MassInertiaUpdateMode.Preserve);
+            }
         }
-        if (copy is null) return null;
-        copy.Position = original.Position;
-        copy.Orientation = original.Orientation;
+        if (copy.MotionType != state.Motion) copy.MotionType = state.Motion;
+        if (state.Motion != MotionType.Static && copy.Mass != original.Mass) copy.SetMassInertia(original.Mass);
         copy.Friction = original.Friction;
         copy.Restitution = original.Restitution;
-        copy.MotionType = original.MotionType;
-        if (original.MotionType != MotionType.Static)
+
+        ref var data = ref copy.Data;
+        var from = state.Data;
+        // A body that does not move in the step keeps its tree entry where it was put; moving it through the setters updates the tree.
+        bool moved = false;
+        if (reshaped || !state.Awake || state.Motion == MotionType.Static)
         {
-            copy.SetMassInertia(original.Mass);
-            copy.Velocity = original.Velocity;
-            copy.AngularVelocity = original.AngularVelocity;
-            copy.SetActivationState(original.IsActive);
+            if (data.Position != from.Position) { copy.Position = from.Position; moved = true; }
+            if (data.Orientation != from.Orientation) { copy.Orientation = from.Orientation; moved = true; }
         }
-        return copy;
+        data.Position = from.Position;
+        data.Orientation = from.Orientation;
+        data.Velocity = from.Velocity;
+        data.AngularVelocity = from.AngularVelocity;
+        data.DeltaVelocity = from.DeltaVelocity;
+        data.DeltaAngularVelocity = from.DeltaAngularVelocity;
+        data.InverseInertiaWorld = from.InverseInertiaWorld;
+        data.InverseMassVector = from.InverseMassVector;
+        if (moved || copy.IsActive != state.Awake) copy.SetActivationState(state.Awake);
+    }
+
+    static void RemoveShapes(Twin twin)
+    {
+        var shapes = twin.Copy.Shapes;
+        while (shapes.Count > 0) twin.Copy.RemoveShape(shapes[^1], MassInertiaUpdateMode.Preserve);
+        twin.Sources.Clear();
+    }
+
+    bool SameShapes(Twin twin, in BodyState state)
+    {
+        if (twin.Sources.Count != state.ShapeCount) return false;
+        for (int s = 0; s < state.ShapeCount; s++)
+            if (twin.Sources[s] != solidShapes[state.FirstShape + s]) return false;
+        return true;
     }
 
     static RigidBodyShape Clone(RigidBodyShape shape) => shape switch

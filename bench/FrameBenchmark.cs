@@ -16,9 +16,9 @@ namespace Bench;
 /// <summary>
 /// <c>frame --coins N --frames F</c>: frames of the shipped game with World_1's three floors open
 /// and full, and N coins kept in play by dropping more onto the tables as the collectors take them,
-/// so piles stay awake as in play. After a settle, F frames of 1/60 s are timed; the solid bodies
-/// of the first timed frame are then stepped again in a bare Jitter world, replaying the same
-/// steps and pusher motion, for the library's own cost beside the game's.
+/// so piles stay awake as in play. After a settle, F frames of 1/60 s are timed; every few frames
+/// the same solid bodies, as they stood before each of the game's steps, are stepped in a bare
+/// Jitter world, for the library's own cost beside the game's in the same minutes.
 /// </summary>
 static class FrameBenchmark
 {
@@ -26,6 +26,10 @@ static class FrameBenchmark
     const double SettleSeconds = 10;
     // Drops per frame at most, so a top-up never lands one heap of coins on another.
     const int DropsPerFrame = 12;
+    const int MirrorWarmUpFrames = 30;
+    // The mirror catches up every few frames: near enough in time to share the machine's load,
+    // rarely enough that the game and the mirror seldom start on caches the other just filled.
+    const int MirrorBlockFrames = 10;
 
     // World_1's floors full, as a player who bought every coin and merge has them.
     static readonly (string Floor, int Bronze, int Silver, int Gold)[] Floors =
@@ -100,26 +104,38 @@ static class FrameBenchmark
             var physics = PhysicsWorld.Of(loop);
             physics.CountLibraryAllocations = true;
             using var bare = new BareWorld(physics);
-            physics.Stepped += dt => bare.Record(dt, physics.Jitter.SubstepCount);
+            physics.Stepping += bare.Note;
+            // The mirror's first steps build its tree and contacts from nothing; they are not timed.
+            for (int f = 0; f < MirrorWarmUpFrames; f++)
+            {
+                board.Drop(loop.ActiveScene);
+                host.Step();
+                bare.CatchUp();
+            }
 
             var frameMs = new List<double>(frames);
             long ticks0 = physics.StepTicks, library0 = physics.LibraryAllocatedBytes, gameBytes = 0;
             int awake = 0;
+            double bareSeconds = 0;
             loop.Timings.Reset();
             for (int f = 0; f < frames; f++)
             {
                 board.Drop(loop.ActiveScene);
                 long libraryBefore = physics.LibraryAllocatedBytes;
                 long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+                long noted = bare.NoteTicks;
                 long start = Stopwatch.GetTimestamp();
                 host.Step();
-                frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                long frameTicks = Stopwatch.GetTimestamp() - start - (bare.NoteTicks - noted);
+                frameMs.Add(frameTicks * 1000.0 / Stopwatch.Frequency);
                 gameBytes += GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore - (physics.LibraryAllocatedBytes - libraryBefore);
                 awake += physics.AwakeBodyCount;
+                if ((f + 1) % MirrorBlockFrames == 0) bareSeconds += bare.CatchUp();
             }
+            bareSeconds += bare.CatchUp();
             double physicsMs = (physics.StepTicks - ticks0) * 1000.0 / Stopwatch.Frequency;
             long libraryBytes = physics.LibraryAllocatedBytes - library0;
-            double bareMs = bare.Replay() * 1000.0;
+            double bareMs = bareSeconds * 1000.0;
             return new Result(frameMs, physicsMs, gameBytes, libraryBytes, bareMs, awake / frames, loop.Timings.MeansLine());
         }
         finally

@@ -13,6 +13,7 @@ namespace Engine.Physics;
 internal sealed class PhysicsBody
 {
     readonly List<Collider> colliders = new(2);
+    readonly Transform transform;
     int syncedVersion;
     bool driving;
     /// <summary>
@@ -25,6 +26,7 @@ internal sealed class PhysicsBody
     {
         World = world;
         Owner = owner;
+        transform = owner.Transform;
         Rigidbody = rigidbody;
         Body = world.Jitter.CreateRigidBody();
         Body.Tag = this;
@@ -45,6 +47,11 @@ internal sealed class PhysicsBody
     /// <summary>Whether the body was awake when the current step began.</summary>
     public bool WasActive { get; private set; }
     public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+    /// <summary>
+    /// An object above this body's carries a rigid body. Its pose is then written after the others',
+    /// from its parent's new pose, and never beside another body's on a worker thread.
+    /// </summary>
+    public bool UnderBody { get; set; }
 
     /// <summary>Puts the body in play at its object's pose, at rest.</summary>
     public void Enter()
@@ -75,7 +82,7 @@ internal sealed class PhysicsBody
 
     public void Add(Collider collider)
     {
-        var shape = collider.ShapeFor(Owner.Transform);
+        var shape = collider.ShapeFor(transform);
         Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         colliders.Add(collider);
         collider.Link = this;
@@ -104,14 +111,14 @@ internal sealed class PhysicsBody
     {
         if (Rigidbody is null) return;
         // A placement by code since the last step stands: the body starts from there, not from where it was.
-        if (Owner.Transform.Version != syncedVersion) MoveToTransform();
+        if (transform.Version != syncedVersion) MoveToTransform();
         var type = Rigidbody.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (Body.MotionType != type) World.SetMotionType(Body, type);
         Body.Velocity = JVector.Zero;
         Body.AngularVelocity = JVector.Zero;
         wakePending = true;
         Rigidbody.DropPendingForces();
-        syncedVersion = Owner.Transform.Version;
+        syncedVersion = transform.Version;
         driving = false;
     }
 
@@ -129,7 +136,7 @@ internal sealed class PhysicsBody
         }
         WasActive = Body.IsActive;
 
-        var t = Owner.Transform;
+        var t = transform;
         if (Rigidbody is null)
         {
             if (t.Version != syncedVersion) MoveToTransform();
@@ -156,10 +163,8 @@ internal sealed class PhysicsBody
         bool awake = Body.IsActive;
         if (awake) wakePending = false;
         if (!IsDynamic || !(WasActive || awake)) return;
-        var t = Owner.Transform;
-        t.Position = Body.Position;
-        t.Rotation = Body.Orientation;
-        syncedVersion = t.Version;
+        transform.SetPositionAndRotation(Body.Position, Body.Orientation);
+        syncedVersion = transform.Version;
     }
 
     /// <summary>A kinematic body gets the velocity that brings it to the transform's pose by the end of the step.</summary>
@@ -194,7 +199,7 @@ internal sealed class PhysicsBody
 
     void MoveToTransform()
     {
-        var t = Owner.Transform;
+        var t = transform;
         Body.Position = t.Position;
         Body.Orientation = t.Rotation;
         syncedVersion = t.Version;

@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
         if (link.InWorld) return;
         link.Enter();
         Track(link);
+        MarkNesting(link);
 
         var found = scratch ??= new List<Collider>(8);
         CollectOwnColliders(rb.Object, found);
@@ -98,16 +99,32 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
-    /// <summary>Colliders of <paramref name="obj"/> and of descendants, not crossing into objects that carry their own rigid body.</summary>
-    static void CollectOwnColliders(SceneObject obj, List<Collider> into)
+    /// <summary>
+    /// Colliders of <paramref name="obj"/> and of descendants, not crossing into objects that carry
+    /// their own rigid body; those bodies now sit under another's.
+    /// </summary>
+    void CollectOwnColliders(SceneObject obj, List<Collider> into)
     {
         obj.GetComponents(into);
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).Object;
-            if (child.GetComponent<Rigidbody>() is null) CollectOwnColliders(child, into);
+            var rb = child.GetComponent<Rigidbody>();
+            if (rb is null) CollectOwnColliders(child, into);
+            else if (rb.Link is { } below)
+            {
+                below.UnderBody = true;
+                anyUnderBody = true;
+            }
         }
+    }
+
+    static bool HasRigidbodyAbove(Transform t)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+            if (p.Object.GetComponent<Rigidbody>() is not null) return true;
+        return false;
     }
 
     void Track(PhysicsBody link)

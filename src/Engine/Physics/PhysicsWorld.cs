@@ -4,6 +4,8 @@ using Engine.Scene;
 using Engine.Timing;
 using Jitter2;
 using Jitter2.Dynamics;
+using Parallel = Jitter2.Parallelization.Parallel;
+using ThreadPool = Jitter2.Parallelization.ThreadPool;
 
 namespace Engine.Physics;
 
@@ -26,6 +28,10 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     readonly List<PhysicsBody> bodies = new(1024);
     readonly List<Collider> homeless = new(8);
     readonly TriggerContacts triggers;
+    readonly Action<Parallel.Batch> writeIndependentPoses;
+    // Whether some body sits under another's object, and the hierarchy that was judged on.
+    bool anyUnderBody;
+    int nestingJudgedAt;
     int substeps = 1;
     int solverIterations = 6;
     float maxSubstepSeconds = 0.02f;
@@ -33,6 +39,8 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     PhysicsWorld(EngineLoop loop)
     {
         triggers = new TriggerContacts(loop);
+        writeIndependentPoses = WriteIndependentPoses;
+        nestingJudgedAt = Transform.HierarchyVersion;
         Jitter = new World
         {
             Gravity = new Vector3(0, -9.81f, 0),
@@ -146,8 +154,11 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     /// <summary>Bytes Jitter allocated in the calls counted while <see cref="CountLibraryAllocations"/> was set.</summary>
     public long LibraryAllocatedBytes { get; private set; }
 
-    /// <summary>Raised after each of Jitter's steps, with its length, before poses are written back; for measurements.</summary>
-    internal event Action<float>? Stepped;
+    /// <summary>
+    /// Raised just before each of Jitter's steps, with its length, once bodies took in what code
+    /// changed; for measurements. Time spent in it is not counted in <see cref="StepTicks"/>.
+    /// </summary>
+    internal event Action<float>? Stepping;
 
     /// <summary>Whether a step over this many awake bodies spreads over worker threads.</summary>
     internal static bool StepsOnWorkers(int awakeBodies) => awakeBodies >= ThreadedStepMinBodies;
@@ -160,18 +171,67 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt);
 
         Jitter.SubstepCount = Math.Max(substeps, (int)MathF.Ceiling(dt / maxSubstepSeconds - 1e-4f));
-        long allocatedBefore = LibraryCallStart();
         bool onWorkers = StepsOnWorkers(Jitter.RigidBodies.ActiveCount);
         var threadModel = KeepWorkersAwake && onWorkers ? World.ThreadModelType.Persistent : World.ThreadModelType.Regular;
         if (Jitter.ThreadModel != threadModel) Jitter.ThreadModel = threadModel;
+        if (Stepping is { } stepping)
+        {
+            long paused = Stopwatch.GetTimestamp();
+            stepping(dt);
+            start += Stopwatch.GetTimestamp() - paused;
+        }
+        long allocatedBefore = LibraryCallStart();
         Jitter.Step(dt, multiThread: onWorkers);
         LibraryCallEnd(allocatedBefore);
         StepCount++;
-        Stepped?.Invoke(dt);
 
-        for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        WritePoses(onWorkers);
         triggers.AfterStep(StepCount);
         StepTicks += Stopwatch.GetTimestamp() - start;
+    }
+
+    /// <summary>
+    /// Dynamic bodies write their poses back, spread over the workers when the step was. A body
+    /// under another's object goes last, alone, once its parent has its new pose. The workers'
+    /// pool allocates now and then as it hands out work; that is counted as the library's.
+    /// </summary>
+    void WritePoses(bool onWorkers)
+    {
+        if (nestingJudgedAt != Transform.HierarchyVersion) JudgeNesting();
+        if (onWorkers)
+        {
+            long allocatedBefore = LibraryCallStart();
+            var pool = ThreadPool.Instance;
+            Parallel.ForBatch(0, bodies.Count, pool.ThreadCount, writeIndependentPoses);
+            // Handing out work woke the workers; under the regular model they rest again, as after Jitter's own step.
+            if (Jitter.ThreadModel == World.ThreadModelType.Regular) pool.PauseWorkers();
+            LibraryCallEnd(allocatedBefore);
+        }
+        else WriteIndependentPoses(new Parallel.Batch(0, bodies.Count));
+
+        if (!anyUnderBody) return;
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].UnderBody) bodies[i].AfterStep();
+    }
+
+    void WriteIndependentPoses(Parallel.Batch batch)
+    {
+        for (int i = batch.Start; i < batch.End; i++)
+            if (!bodies[i].UnderBody) bodies[i].AfterStep();
+    }
+
+    /// <summary>After a change of parents anywhere: which bodies now sit under another's object.</summary>
+    void JudgeNesting()
+    {
+        nestingJudgedAt = Transform.HierarchyVersion;
+        anyUnderBody = false;
+        for (int i = 0; i < bodies.Count; i++) MarkNesting(bodies[i]);
+    }
+
+    void MarkNesting(PhysicsBody link)
+    {
+        link.UnderBody = link.Rigidbody is not null && HasRigidbodyAbove(link.Owner.Transform);
+        anyUnderBody |= link.UnderBody;
     }
 
     /// <summary>Sets a body's motion type, counting what Jitter allocates doing it (it may regroup the body's island).</summary>

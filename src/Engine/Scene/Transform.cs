@@ -23,6 +23,10 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
     public int SiblingIndex => Parent is null ? Object.Scene?.IndexOfRoot(Object) ?? 0 : Parent.children.IndexOf(this);
 
+    /// <summary>Bumped whenever any transform changes parent, so that observers can tell when a cached look up the hierarchy went stale.</summary>
+    internal static int HierarchyVersion => hierarchyVersion;
+    static int hierarchyVersion;
+
     /// <summary>Bumped on every change of this transform's own placement, so that observers (physics) can tell code moves apart from their own writes.</summary>
     public int Version { get; private set; }
 
@@ -67,10 +71,20 @@ public sealed class Transform
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>Both world values at once: the parent's pose is looked up once and the version moves once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (Parent is null)
+        {
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            localPosition = Parent.InverseTransformPoint(position);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+        Version++;
     }
 
     public Vector3 TransformPoint(Vector3 local)
@@ -115,6 +129,7 @@ public sealed class Transform
         bool wasActive = Object.ActiveInHierarchy;
 
         Detach();
+        Interlocked.Increment(ref hierarchyVersion);
         if (parent is null)
             (Object.Scene ?? Object.Loop?.ActiveScene)?.AddRoot(Object);
         else

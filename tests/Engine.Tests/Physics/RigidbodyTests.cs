@@ -201,6 +201,30 @@ public class RigidbodyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(80)] // enough awake bodies that the step, and the poses written after it, spread over the workers
+    public void A_body_under_another_bodys_object_shows_its_own_pose_once_both_moved(int crowd)
+    {
+        for (int i = 0; i < crowd; i++) board.Coin(new Vector3(20 + i % 10, 30 + i / 10, 0));
+        var carrier = board.Add(new SceneObject("Carrier"));
+        carrier.Transform.Position = new Vector3(0, 40, 0);
+        var rider = board.Coin(new Vector3(2, 40, 0), parent: carrier.Transform);
+        board.StepPhysics();
+
+        // The carrier's body enters after the rider's, so it comes later among the bodies.
+        carrier.AddComponent<Rigidbody>();
+        var shape = carrier.AddComponent<CylinderCollider>();
+        shape.radius = Board.CoinRadius;
+        shape.height = Board.CoinHeight;
+        board.StepPhysics(30);
+
+        var shown = rider.Transform.Position;
+        var body = (Vector3)rider.Link!.Body.Position;
+        Assert.True(Vector3.Distance(shown, body) < 1e-4f, $"shown at {shown}, the body is at {body}");
+        Assert.True(carrier.Transform.Position.Y < 39, "the carrier falls too");
+    }
+
+    [Theory]
     [InlineData(true, false)]  // a gift coin: placed, then handed to physics in the same frame
     [InlineData(true, true)]   // a flying coin: placed, then flown as a kinematic trigger
     [InlineData(false, false)] // a dynamic body placed in the frame it was made

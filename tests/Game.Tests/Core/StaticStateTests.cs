@@ -30,6 +30,8 @@ public class StaticStateTests
             ["Engine.Storage.PreferenceStore.sidecarSuffixes", "Engine.Storage.TextFiles.Utf8NoBom",
              "Engine.Storage.Json.ObservableValueCodec`1.valueName", "Engine.Storage.Json.SerializerCodec.options", "Game.World.FloorProgressSuffixes",
              "Management.LevelCreator.WorldPathFormat"]),
+        ("a count only ever compared for a change since it was last read, which any value it carries shows as well",
+            ["Engine.Scene.Transform.hierarchyVersion"]),
         ("counts file work still running on other threads: zeroing it would not stop that work, and its end would take the count below zero",
             ["Engine.Async.BackgroundWork.pending"]));
 
