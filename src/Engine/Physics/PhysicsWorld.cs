@@ -31,6 +31,9 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     readonly Action<Parallel.Batch> writeIndependentPoses;
     // Whether some body sits under another's object, and the hierarchy that was judged on.
     bool anyUnderBody;
+    // The step under way: whether it spreads over the workers, and the allocation count its library share runs from.
+    bool stepOnWorkers;
+    long stepAllocatedBefore;
     int nestingJudgedAt;
     int substeps = 1;
     int solverIterations = 6;
@@ -49,6 +52,7 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
             NarrowPhaseFilter = null,
             AllowDeactivation = true,
         };
+        Jitter.PostStep += OnJitterStepEnds;
         Jitter.SolverIterations = (solverIterations, Jitter.SolverIterations.Item2);
     }
 
@@ -180,31 +184,41 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
             stepping(dt);
             start += Stopwatch.GetTimestamp() - paused;
         }
-        long allocatedBefore = LibraryCallStart();
+        stepOnWorkers = onWorkers;
+        stepAllocatedBefore = LibraryCallStart();
         Jitter.Step(dt, multiThread: onWorkers);
-        LibraryCallEnd(allocatedBefore);
+        LibraryCallEnd(stepAllocatedBefore);
         StepCount++;
 
-        WritePoses(onWorkers);
+        if (!onWorkers) WritePoses();
         triggers.AfterStep(StepCount);
         StepTicks += Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>
-    /// Dynamic bodies write their poses back, spread over the workers when the step was. A body
-    /// under another's object goes last, alone, once its parent has its new pose. The workers'
-    /// pool allocates now and then as it hands out work; that is counted as the library's.
+    /// Jitter's step ends, before its workers rest: in a threaded step, poses are written back
+    /// spread over those workers while they are still up. What that allocates is ours, not the library's.
     /// </summary>
-    void WritePoses(bool onWorkers)
+    void OnJitterStepEnds(TimeStep step)
+    {
+        if (!stepOnWorkers) return;
+        LibraryCallEnd(stepAllocatedBefore);
+        WritePoses();
+        stepAllocatedBefore = LibraryCallStart();
+    }
+
+    /// <summary>
+    /// Dynamic bodies write their poses back, spread over the workers in a threaded step. A body
+    /// under another's object goes last, alone, once its parent has its new pose.
+    /// </summary>
+    void WritePoses()
     {
         if (nestingJudgedAt != Transform.HierarchyVersion) JudgeNesting();
-        if (onWorkers)
+        if (stepOnWorkers)
         {
+            // Jitter's pool may allocate as it hands out the work: the library's.
             long allocatedBefore = LibraryCallStart();
-            var pool = ThreadPool.Instance;
-            Parallel.ForBatch(0, bodies.Count, pool.ThreadCount, writeIndependentPoses);
-            // Handing out work woke the workers; under the regular model they rest again, as after Jitter's own step.
-            if (Jitter.ThreadModel == World.ThreadModelType.Regular) pool.PauseWorkers();
+            Parallel.ForBatch(0, bodies.Count, ThreadPool.Instance.ThreadCount, writeIndependentPoses);
             LibraryCallEnd(allocatedBefore);
         }
         else WriteIndependentPoses(new Parallel.Batch(0, bodies.Count));
