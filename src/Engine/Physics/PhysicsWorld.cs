@@ -14,8 +14,9 @@ namespace Engine.Physics;
 /// time a collider or rigid body is enabled (or when <see cref="Of(EngineLoop)"/> is called).
 /// Each fixed step of the frame loop runs, in order: bodies pick up what code changed (switches,
 /// moves, forces), the world steps by the fixed step it was given, dynamic bodies write their
-/// poses back, and the trigger contacts that began are dispatched. All of it on the main thread;
-/// only Jitter's own work inside the step may spread over worker threads.
+/// poses back, and the trigger contacts that began are dispatched. All of it on the main thread,
+/// except Jitter's own work inside the step and, in a step that spreads over Jitter's workers, the
+/// poses' write-back, which touches only each body's own transform.
 /// </summary>
 public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
 {
