@@ -32,10 +32,10 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     readonly Action<Parallel.Batch> writeIndependentPoses;
     // Whether some body sits under another's object, and the hierarchy that was judged on.
     bool anyUnderBody;
+    int nestingJudgedAt;
     // The step under way: whether it spreads over the workers, and the allocation count its library share runs from.
     bool stepOnWorkers;
     long stepAllocatedBefore;
-    int nestingJudgedAt;
     int substeps = 1;
     int solverIterations = 6;
     float maxSubstepSeconds = 0.02f;
