@@ -136,16 +136,15 @@ internal sealed class PhysicsBody
         }
         WasActive = Body.IsActive;
 
-        var t = transform;
         if (Rigidbody is null)
         {
-            if (t.Version != syncedVersion) MoveToTransform();
+            if (transform.Version != syncedVersion) MoveToTransform();
             return;
         }
-        if (!IsDynamic) DriveTowardTransform(t, dt);
+        if (!IsDynamic) DriveTowardTransform(dt);
         else
         {
-            if (t.Version != syncedVersion) MoveToTransform();
+            if (transform.Version != syncedVersion) MoveToTransform();
             var dv = Rigidbody.TakePendingVelocityChange(dt);
             if (dv != Vector3.Zero)
             {
@@ -168,9 +167,9 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>A kinematic body gets the velocity that brings it to the transform's pose by the end of the step.</summary>
-    void DriveTowardTransform(Transform t, float dt)
+    void DriveTowardTransform(float dt)
     {
-        if (t.Version == syncedVersion)
+        if (transform.Version == syncedVersion)
         {
             if (!driving) return;
             Body.Velocity = JVector.Zero;
@@ -178,11 +177,11 @@ internal sealed class PhysicsBody
             driving = false;
             return;
         }
-        syncedVersion = t.Version;
+        syncedVersion = transform.Version;
         driving = true;
         wakePending = true;
-        Body.Velocity = (t.Position - (Vector3)Body.Position) / dt;
-        Body.AngularVelocity = AngularVelocityBetween(Body.Orientation, t.Rotation, dt);
+        Body.Velocity = (transform.Position - (Vector3)Body.Position) / dt;
+        Body.AngularVelocity = AngularVelocityBetween(Body.Orientation, transform.Rotation, dt);
     }
 
     /// <summary>The world-space angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/>, the short way round.</summary>
@@ -199,10 +198,9 @@ internal sealed class PhysicsBody
 
     void MoveToTransform()
     {
-        var t = transform;
-        Body.Position = t.Position;
-        Body.Orientation = t.Rotation;
-        syncedVersion = t.Version;
+        Body.Position = transform.Position;
+        Body.Orientation = transform.Rotation;
+        syncedVersion = transform.Version;
         wakePending = Rigidbody is not null;
     }
 

@@ -201,14 +201,16 @@ public class RigidbodyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(80)] // enough awake bodies that the step, and the poses written after it, spread over the workers
-    public void A_body_under_another_bodys_object_shows_its_own_pose_once_both_moved(int crowd)
+    [InlineData(0, false)]
+    [InlineData(80, false)] // enough awake bodies that the step, and the poses written after it, spread over the workers
+    [InlineData(0, true)]   // both in play first, then the rider moved under the carrier
+    [InlineData(80, true)]
+    public void A_body_under_another_bodys_object_shows_its_own_pose_once_both_moved(int crowd, bool reparented)
     {
         for (int i = 0; i < crowd; i++) board.Coin(new Vector3(20 + i % 10, 30 + i / 10, 0));
         var carrier = board.Add(new SceneObject("Carrier"));
         carrier.Transform.Position = new Vector3(0, 40, 0);
-        var rider = board.Coin(new Vector3(2, 40, 0), parent: carrier.Transform);
+        var rider = board.Coin(new Vector3(2, 40, 0), parent: reparented ? null : carrier.Transform);
         board.StepPhysics();
 
         // The carrier's body enters after the rider's, so it comes later among the bodies.
@@ -216,6 +218,11 @@ public class RigidbodyTests : IDisposable
         var shape = carrier.AddComponent<CylinderCollider>();
         shape.radius = Board.CoinRadius;
         shape.height = Board.CoinHeight;
+        if (reparented)
+        {
+            board.StepPhysics();
+            rider.Transform.SetParent(carrier.Transform);
+        }
         board.StepPhysics(30);
 
         var shown = rider.Transform.Position;

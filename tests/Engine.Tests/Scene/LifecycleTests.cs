@@ -173,6 +173,31 @@ public class LifecycleTests : IDisposable
         AssertNear(new(1, 0, 0), c.Transform.Forward);
     }
 
+    [Fact]
+    public void World_position_and_rotation_set_together_under_a_turned_scaled_parent_land_as_set_apart()
+    {
+        var parent = new SceneObject("Parent");
+        parent.Transform.Position = new(4, -1, 2);
+        parent.Transform.LocalEulerAngles = new(20, 70, -30);
+        parent.Transform.LocalScale = new(2, 0.5f, 3);
+        host.Scene.Add(parent);
+        var together = Make("Together", parent.Transform);
+        var apart = Make("Apart", parent.Transform);
+        var position = new System.Numerics.Vector3(1, 2, 3);
+        var rotation = Euler.ToQuaternion(10, 200, 45);
+
+        int version = together.Transform.Version;
+        together.Transform.SetPositionAndRotation(position, rotation);
+        apart.Transform.Position = position;
+        apart.Transform.Rotation = rotation;
+
+        Assert.NotEqual(version, together.Transform.Version);
+        AssertNear(position, together.Transform.Position);
+        AssertNear(apart.Transform.Position, together.Transform.Position);
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(rotation, together.Transform.Rotation)) > 0.9999f, "the world rotation is the one set");
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(apart.Transform.Rotation, together.Transform.Rotation)) > 0.9999f, "the same rotation as set apart");
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(90, 90, 0)]
