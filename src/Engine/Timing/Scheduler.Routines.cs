@@ -19,7 +19,10 @@ public sealed partial class Scheduler
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         for (int i = 0; i < count; i++) routinePool.Push(new Routine());
-        routines.EnsureCapacity(routines.Count + routinePool.Count);
+        // Every routine made so far may run at once, or rest in the pool at once.
+        int made = routines.Count + routinePool.Count;
+        routines.EnsureCapacity(made);
+        routinePool.EnsureCapacity(made);
     }
 
     internal RoutineHandle StartRoutine(Component? owner, IEnumerator body)

@@ -71,6 +71,26 @@ public class SchedulerTests : IDisposable
     }
 
     [Fact]
+    public void Routines_reserved_while_others_run_all_end_without_allocating()
+    {
+        var t = Spawn();
+        var bodies = Enumerable.Range(0, 300).Select(_ => new Ticker.Reusable()).ToArray();
+        host.Loop.Scheduler.ReserveRoutines(150);
+        foreach (var body in bodies[..150]) t.StartRoutine(body);
+        // Pieces made later bring their share while the first half runs.
+        host.Loop.Scheduler.ReserveRoutines(150);
+        foreach (var body in bodies[150..]) t.StartRoutine(body);
+        host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunSeconds(1.5);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, host.Loop.Scheduler.RunningRoutines);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_routine_on_a_deactivated_object_stops_while_a_delayed_call_on_a_live_one_fires_on_time()
     {
         var doomed = Spawn("Doomed");

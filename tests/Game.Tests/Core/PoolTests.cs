@@ -72,6 +72,25 @@ public class PoolTests : IDisposable
     }
 
     [Fact]
+    public void A_pool_that_made_copies_in_play_takes_them_all_back_without_allocating()
+    {
+        var pool = MakePool(4);
+        var rented = Enumerable.Range(0, 40).Select(_ => pool.Rent()).ToList();
+        // Two returns first: what a pool sets up once (its check for a double return, in a debug build) is not counted.
+        pool.Return(rented[0]);
+        pool.Return(rented[1]);
+        rented.AddRange([pool.Rent(), pool.Rent()]);
+        rented.RemoveRange(0, 2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var chip in rented) pool.Return(chip);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(rented, Enumerable.Range(0, 40).Select(_ => pool.Rent()));
+    }
+
+    [Fact]
     public void The_copy_idle_longest_is_rented_first()
     {
         var pool = MakePool(3);

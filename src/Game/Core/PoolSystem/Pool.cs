@@ -18,6 +18,8 @@ public class Pool<T> : Component where T : Component
     public int count;
     /// <summary>The idle copies, oldest first; each is inactive.</summary>
     protected Queue<T> _insObjects = null!;
+    // Copies made so far, at creation and since.
+    int made;
 
     /// <summary>The most recently created pool of this type; never cleared.</summary>
     public static Pool<T>? Instance { get => instance.Value; private set => instance.Value = value; }
@@ -30,7 +32,7 @@ public class Pool<T> : Component where T : Component
     {
         Instance = this;
         _insObjects = new Queue<T>(Math.Max(count, 0));
-        for (int made = 0; made < count; made++)
+        for (; made < count; made++)
         {
             var copy = Objects.Instantiate(prefab, Transform, Placement.World);
             copy.Object.SetActive(false);
@@ -43,7 +45,14 @@ public class Pool<T> : Component where T : Component
     /// copy placed by the template relative to the pool and as active as the template. The caller
     /// activates and places it.
     /// </summary>
-    public T Rent() => _insObjects.Count > 0 ? _insObjects.Dequeue() : Objects.Instantiate(prefab, Transform, Placement.Local);
+    public T Rent()
+    {
+        if (_insObjects.Count > 0) return _insObjects.Dequeue();
+        // Every copy made may come back at once: the queue makes room for it now, with the copy,
+        // and not in some later frame that returns more copies than ever before.
+        _insObjects.EnsureCapacity(++made);
+        return Objects.Instantiate(prefab, Transform, Placement.Local);
+    }
 
     /// <summary>
     /// Takes a copy back: it joins the back of the queue, is deactivated (its disable calls run
