@@ -52,6 +52,12 @@ internal sealed class PhysicsBody
     /// from its parent's new pose, and never beside another body's on a worker thread.
     /// </summary>
     public bool UnderBody { get; set; }
+    /// <summary>
+    /// Whether one of the body's colliders is a trigger as of this step. The broad phase asks for
+    /// every pair of touching boxes, nearly all of them between solid bodies; this answers without
+    /// looking up the colliders.
+    /// </summary>
+    public bool HasTrigger { get; private set; }
 
     /// <summary>Puts the body in play at its object's pose, at rest.</summary>
     public void Enter()
@@ -73,6 +79,7 @@ internal sealed class PhysicsBody
             colliders[i].Link = null;
         }
         colliders.Clear();
+        HasTrigger = false;
         World.SetMotionType(Body, MotionType.Static);
         Rigidbody?.DropPendingForces();
     }
@@ -88,6 +95,7 @@ internal sealed class PhysicsBody
         collider.Link = this;
         collider.AttachEpoch++;
         collider.AppliedTrigger = collider.isTrigger;
+        HasTrigger |= collider.isTrigger;
         UpdateMass();
     }
 
@@ -96,6 +104,7 @@ internal sealed class PhysicsBody
         Body.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
         colliders.Remove(collider);
         collider.Link = null;
+        NoteTriggers();
         UpdateMass();
     }
 
@@ -133,6 +142,7 @@ internal sealed class PhysicsBody
             // Contacts made while solid would otherwise hold a fresh trigger up for a while.
             c.AppliedTrigger = c.isTrigger;
             Body.ClearContactCache();
+            NoteTriggers();
         }
         WasActive = Body.IsActive;
 
@@ -202,6 +212,12 @@ internal sealed class PhysicsBody
         Body.Orientation = transform.Rotation;
         syncedVersion = transform.Version;
         wakePending = Rigidbody is not null;
+    }
+
+    void NoteTriggers()
+    {
+        HasTrigger = false;
+        for (int i = 0; i < colliders.Count; i++) HasTrigger |= colliders[i].AppliedTrigger;
     }
 
     void UpdateMass()

@@ -146,7 +146,10 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     /// <summary>Bodies (dynamic and kinematic) awake right now.</summary>
     public int AwakeBodyCount => Jitter.RigidBodies.ActiveCount;
 
-    /// <summary>Time spent in fixed steps so far, bridge and library together, in <see cref="Stopwatch"/> ticks.</summary>
+    /// <summary>
+    /// Time spent in fixed steps so far, bridge and library together, in <see cref="Stopwatch"/>
+    /// ticks. The trigger handlers that a step calls are the game's code, and their time is not counted.
+    /// </summary>
     public long StepTicks { get; private set; }
 
     /// <summary>
@@ -192,8 +195,9 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
         StepCount++;
 
         if (!onWorkers) WritePoses();
+        long handlersBefore = triggers.HandlerTicks;
         triggers.AfterStep(StepCount);
-        StepTicks += Stopwatch.GetTimestamp() - start;
+        StepTicks += Stopwatch.GetTimestamp() - start - (triggers.HandlerTicks - handlersBefore);
     }
 
     /// <summary>

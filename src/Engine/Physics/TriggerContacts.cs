@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Engine.Scene;
 using Jitter2.Collision;
@@ -47,8 +48,11 @@ internal sealed class TriggerContacts : IBroadPhaseFilter
     {
         var shapeA = (RigidBodyShape)proxyA;
         var shapeB = (RigidBodyShape)proxyB;
-        var a = ((PhysicsBody)shapeA.RigidBody.Tag!).ColliderOf(shapeA);
-        var b = ((PhysicsBody)shapeB.RigidBody.Tag!).ColliderOf(shapeB);
+        var linkA = (PhysicsBody)shapeA.RigidBody.Tag!;
+        var linkB = (PhysicsBody)shapeB.RigidBody.Tag!;
+        if (!linkA.HasTrigger && !linkB.HasTrigger) return true;
+        var a = linkA.ColliderOf(shapeA);
+        var b = linkB.ColliderOf(shapeB);
         if (!a.isTrigger && !b.isTrigger) return true;
 
         var bodyA = shapeA.RigidBody;
@@ -84,9 +88,14 @@ internal sealed class TriggerContacts : IBroadPhaseFilter
 
         // Worker threads note pairs in no fixed order; collider order keeps runs repeatable.
         begun.Sort();
+        long reportStart = Stopwatch.GetTimestamp();
         foreach (var pair in begun) Report(pair);
+        HandlerTicks += Stopwatch.GetTimestamp() - reportStart;
         begun.Clear();
     }
+
+    /// <summary>Time spent in the components' handlers so far, in <see cref="Stopwatch"/> ticks.</summary>
+    public long HandlerTicks { get; private set; }
 
     /// <summary>An unseen pair still touches if both colliders stayed in their bodies and Jitter did not test the pair this step.</summary>
     static bool StillTouching(in Touch touch)
