@@ -21,6 +21,8 @@ internal sealed class PhysicsBody
     /// request in the very step its island falls asleep is otherwise lost.
     /// </summary>
     bool wakePending;
+    /// <summary>The Jitter body's motion type, kept here as well: read for every body before and after every step, it spares a look into Jitter's body.</summary>
+    MotionType motion = MotionType.Static;
 
     public PhysicsBody(PhysicsWorld world, SceneObject owner, Rigidbody? rigidbody)
     {
@@ -46,7 +48,7 @@ internal sealed class PhysicsBody
     public int Slot { get; set; } = -1;
     /// <summary>Whether the body was awake when the current step began.</summary>
     public bool WasActive { get; private set; }
-    public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+    public bool IsDynamic => motion == MotionType.Dynamic;
     /// <summary>
     /// An object above this body's carries a rigid body. Its pose is then written after the others',
     /// from its parent's new pose, and never beside another body's on a worker thread.
@@ -80,7 +82,7 @@ internal sealed class PhysicsBody
         }
         colliders.Clear();
         HasTrigger = false;
-        World.SetMotionType(Body, MotionType.Static);
+        SetMotion(MotionType.Static);
         Rigidbody?.DropPendingForces();
     }
 
@@ -122,7 +124,7 @@ internal sealed class PhysicsBody
         // A placement by code since the last step stands: the body starts from there, not from where it was.
         if (transform.Version != syncedVersion) MoveToTransform();
         var type = Rigidbody.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        if (Body.MotionType != type) World.SetMotionType(Body, type);
+        if (motion != type) SetMotion(type);
         Body.Velocity = JVector.Zero;
         Body.AngularVelocity = JVector.Zero;
         wakePending = true;
@@ -134,7 +136,7 @@ internal sealed class PhysicsBody
     /// <summary>Before a step: picks up switches written straight into fields, and moves done by code.</summary>
     public void BeforeStep(float dt)
     {
-        if (Rigidbody is { } rb && rb.isKinematic != (Body.MotionType == MotionType.Kinematic)) ApplyMotion();
+        if (Rigidbody is { } rb && rb.isKinematic != (motion == MotionType.Kinematic)) ApplyMotion();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -155,8 +157,7 @@ internal sealed class PhysicsBody
         else
         {
             if (transform.Version != syncedVersion) MoveToTransform();
-            var dv = Rigidbody.TakePendingVelocityChange(dt);
-            if (dv != Vector3.Zero)
+            if (Rigidbody.TakePendingVelocityChange(dt, out var dv) && dv != Vector3.Zero)
             {
                 Body.Velocity = (Vector3)Body.Velocity + dv;
                 wakePending = true;
@@ -212,6 +213,12 @@ internal sealed class PhysicsBody
         Body.Orientation = transform.Rotation;
         syncedVersion = transform.Version;
         wakePending = Rigidbody is not null;
+    }
+
+    void SetMotion(MotionType type)
+    {
+        motion = type;
+        World.SetMotionType(Body, type);
     }
 
     void NoteTriggers()

@@ -83,12 +83,20 @@ public sealed class Rigidbody : Component
         else pendingForce += force;
     }
 
-    /// <summary>The velocity change the forces added since the last step make over a step of <paramref name="dt"/>; clears them.</summary>
-    internal Vector3 TakePendingVelocityChange(float dt)
+    /// <summary>
+    /// The velocity change the forces added since the last step make over a step of
+    /// <paramref name="dt"/>, and clears them; false, leaving the body's memory untouched, when none were added.
+    /// </summary>
+    internal bool TakePendingVelocityChange(float dt, out Vector3 change)
     {
-        var dv = (pendingForce * dt + pendingImpulse) / mass;
+        if (pendingForce == Vector3.Zero && pendingImpulse == Vector3.Zero)
+        {
+            change = Vector3.Zero;
+            return false;
+        }
+        change = (pendingForce * dt + pendingImpulse) / mass;
         pendingForce = pendingImpulse = Vector3.Zero;
-        return dv;
+        return true;
     }
 
     internal void DropPendingForces() => pendingForce = pendingImpulse = Vector3.Zero;
