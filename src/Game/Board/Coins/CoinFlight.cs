@@ -15,7 +15,7 @@ internal sealed class CoinFlight
     const float HandOverDelay = 1f;
     const float SolidDelay = 0.1f;
 
-    static readonly Stack<CoinFlight> idle = new();
+    static readonly IdleStack<CoinFlight> idle = new(() => new CoinFlight());
     static readonly Func<float> FromStart = () => 0f;
 
     readonly Action<float> moveAlong;
@@ -43,7 +43,7 @@ internal sealed class CoinFlight
             HandOver(floor, coin);
             return;
         }
-        var flight = idle.Count > 0 ? idle.Pop() : new CoinFlight();
+        var flight = idle.Take();
         flight.floor = floor;
         flight.coin = coin;
         flight.path = path;
@@ -81,6 +81,6 @@ internal sealed class CoinFlight
         coin = null!;
         path = null!;
         tween = default;
-        idle.Push(this);
+        idle.Put(this);
     }
 }

@@ -12,7 +12,7 @@ namespace Game;
 /// </summary>
 internal abstract class PooledRoutine<TSelf> : IEnumerator, IDisposable where TSelf : PooledRoutine<TSelf>, new()
 {
-    static readonly Stack<TSelf> idle = new();
+    static readonly IdleStack<TSelf> idle = new(() => new TSelf());
 
     int step;
     bool over, stepping, cutShort;
@@ -20,13 +20,18 @@ internal abstract class PooledRoutine<TSelf> : IEnumerator, IDisposable where TS
     /// <summary>Adds <paramref name="count"/> idle runs, so the pool is sized at load for what play needs at once.</summary>
     public static void Grow(int count)
     {
-        for (int i = 0; i < count; i++) idle.Push(new TSelf { over = true });
+        for (int i = 0; i < count; i++)
+        {
+            var run = idle.Make();
+            run.over = true;
+            idle.Put(run);
+        }
     }
 
     /// <summary>A fresh run, to be filled in by the caller.</summary>
     protected static TSelf Rent()
     {
-        var run = idle.Count > 0 ? idle.Pop() : new TSelf();
+        var run = idle.Take();
         run.step = 0;
         run.over = run.cutShort = false;
         return run;
@@ -61,7 +66,7 @@ internal abstract class PooledRoutine<TSelf> : IEnumerator, IDisposable where TS
         over = true;
         Current = null;
         Clear();
-        idle.Push((TSelf)this);
+        idle.Put((TSelf)this);
     }
 
     /// <summary>Does step <paramref name="index"/> (0 first) and returns the wait after it, or null when that was the last.</summary>
