@@ -4,7 +4,8 @@ namespace Engine.Timing;
 
 public sealed partial class Scheduler
 {
-    readonly List<(SceneObject obj, double due)> destroys = new();
+    // Sized for the delayed destroys a crowded board has pending at once.
+    readonly List<(SceneObject obj, double due)> destroys = new(64);
 
     internal void DestroyLater(SceneObject obj, float delay) => destroys.Add((obj, loop.Clock.ScaledTime + Math.Max(0, delay)));
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Engine.Pooling;
 using Engine.Scene;
 
 namespace Engine.Timing;
@@ -16,7 +17,7 @@ public sealed partial class Scheduler
     }
 
     readonly List<Invocation> invocations = new(64);
-    readonly Stack<Invocation> invocationPool = new();
+    readonly IdleStack<Invocation> invocationPool = new();
     static readonly Dictionary<(Type, string), MethodInfo> methods = new();
 
     public int PendingInvocations => invocations.Count;
@@ -24,7 +25,7 @@ public sealed partial class Scheduler
     internal void Invoke(Component owner, string methodName, float delay, float repeat)
     {
         var action = Bind(owner, methodName);
-        var inv = invocationPool.Count > 0 ? invocationPool.Pop() : new Invocation();
+        var inv = invocationPool.Take(static () => new Invocation());
         inv.Owner = owner;
         inv.Method = methodName;
         inv.Action = action;
@@ -101,7 +102,7 @@ public sealed partial class Scheduler
         for (int read = 0; read < invocations.Count; read++)
         {
             var inv = invocations[read];
-            if (inv.Cancelled) { inv.Owner = null!; inv.Action = null!; invocationPool.Push(inv); }
+            if (inv.Cancelled) { inv.Owner = null!; inv.Action = null!; invocationPool.Put(inv); }
             else invocations[write++] = inv;
         }
         invocations.RemoveRange(write, invocations.Count - write);

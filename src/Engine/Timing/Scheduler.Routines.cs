@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Engine.Pooling;
 using Engine.Scene;
 
 namespace Engine.Timing;
@@ -7,7 +8,7 @@ namespace Engine.Timing;
 public sealed partial class Scheduler
 {
     readonly List<Routine> routines = new(256);
-    readonly Stack<Routine> routinePool = new();
+    readonly IdleStack<Routine> routinePool = new();
 
     public int RunningRoutines => routines.Count;
 
@@ -18,18 +19,17 @@ public sealed partial class Scheduler
     public void ReserveRoutines(int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
-        for (int i = 0; i < count; i++) routinePool.Push(new Routine());
-        // Every routine made so far may run at once, or rest in the pool at once.
-        int made = routines.Count + routinePool.Count;
-        routines.EnsureCapacity(made);
-        routinePool.EnsureCapacity(made);
+        for (int i = 0; i < count; i++) routinePool.Put(routinePool.Made(new Routine()));
+        // Every routine made so far may run at once.
+        routines.EnsureCapacity(routinePool.MadeCount);
     }
 
     internal RoutineHandle StartRoutine(Component? owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
         if (owner is not null && !owner.Object.ActiveInHierarchy) return default;
-        var r = routinePool.Count > 0 ? routinePool.Pop() : new Routine();
+        var r = routinePool.Take(static () => new Routine());
+        routines.EnsureCapacity(routinePool.MadeCount);
         r.Version++;
         r.Done = false;
         r.Owner = owner;
@@ -171,7 +171,7 @@ public sealed partial class Scheduler
         for (int read = 0; read < routines.Count; read++)
         {
             var r = routines[read];
-            if (r.Done) routinePool.Push(r);
+            if (r.Done) routinePool.Put(r);
             else routines[write++] = r;
         }
         routines.RemoveRange(write, routines.Count - write);

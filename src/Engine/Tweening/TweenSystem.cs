@@ -1,3 +1,4 @@
+using Engine.Pooling;
 using Engine.Timing;
 
 namespace Engine.Tweening;
@@ -12,7 +13,7 @@ public sealed class TweenSystem : ITweenPhase
 {
     readonly EngineLoop loop;
     readonly List<TweenCore> playing = new(256);
-    readonly Dictionary<Type, Stack<TweenCore>> pools = new();
+    readonly Dictionary<Type, IdleStack<TweenCore>> pools = new();
     /// <summary>While a callback runs: how long ago its point on the timeline fell due.</summary>
     double callbackLateness;
 
@@ -48,7 +49,7 @@ public sealed class TweenSystem : ITweenPhase
     /// </summary>
     internal T Start<T>(object? target) where T : TweenCore, new()
     {
-        var tween = pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0 ? (T)pool.Pop() : new T();
+        var tween = (T)PoolOf(typeof(T)).Take(static () => new T());
         tween.Begin(this, target, loop.Clock.ScaledTime - callbackLateness, loop.Clock.UnscaledTime - callbackLateness);
         playing.Add(tween);
         return tween;
@@ -106,9 +107,13 @@ public sealed class TweenSystem : ITweenPhase
         if (tween.InPool) return;
         tween.InPool = true;
         tween.Clear();
-        var type = tween.GetType();
-        if (!pools.TryGetValue(type, out var pool)) pools[type] = pool = new Stack<TweenCore>();
-        pool.Push(tween);
+        PoolOf(tween.GetType()).Put(tween);
+    }
+
+    IdleStack<TweenCore> PoolOf(Type type)
+    {
+        if (!pools.TryGetValue(type, out var pool)) pools[type] = pool = new IdleStack<TweenCore>();
+        return pool;
     }
 
     /// <summary>Kills every tween and sequence whose target is <paramref name="target"/>; returns how many.</summary>

@@ -1,3 +1,4 @@
+using Engine.Pooling;
 using Engine.Tweening;
 
 namespace Game;
@@ -15,7 +16,7 @@ internal sealed class CoinFlight
     const float HandOverDelay = 1f;
     const float SolidDelay = 0.1f;
 
-    static readonly IdleStack<CoinFlight> idle = new(() => new CoinFlight());
+    static readonly IdleStack<CoinFlight> idle = new();
     static readonly Func<float> FromStart = () => 0f;
 
     readonly Action<float> moveAlong;
@@ -43,7 +44,7 @@ internal sealed class CoinFlight
             HandOver(floor, coin);
             return;
         }
-        var flight = idle.Take();
+        var flight = idle.Take(static () => new CoinFlight());
         flight.floor = floor;
         flight.coin = coin;
         flight.path = path;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Pooling;
 using Engine.Timing;
 
 namespace Game;
@@ -12,7 +13,7 @@ namespace Game;
 /// </summary>
 internal abstract class PooledRoutine<TSelf> : IEnumerator, IDisposable where TSelf : PooledRoutine<TSelf>, new()
 {
-    static readonly IdleStack<TSelf> idle = new(() => new TSelf());
+    static readonly IdleStack<TSelf> idle = new();
 
     int step;
     bool over, stepping, cutShort;
@@ -20,18 +21,13 @@ internal abstract class PooledRoutine<TSelf> : IEnumerator, IDisposable where TS
     /// <summary>Adds <paramref name="count"/> idle runs, so the pool is sized at load for what play needs at once.</summary>
     public static void Grow(int count)
     {
-        for (int i = 0; i < count; i++)
-        {
-            var run = idle.Make();
-            run.over = true;
-            idle.Put(run);
-        }
+        for (int i = 0; i < count; i++) idle.Put(idle.Made(new TSelf { over = true }));
     }
 
     /// <summary>A fresh run, to be filled in by the caller.</summary>
     protected static TSelf Rent()
     {
-        var run = idle.Take();
+        var run = idle.Take(static () => new TSelf());
         run.step = 0;
         run.over = run.cutShort = false;
         return run;

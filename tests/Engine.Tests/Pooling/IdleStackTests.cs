@@ -1,21 +1,21 @@
-using Game;
+using Engine.Pooling;
 
-namespace Game.Tests.Board;
+namespace Engine.Tests.Pooling;
 
 public class IdleStackTests
 {
     [Fact]
     public void Objects_made_on_demand_all_come_back_without_allocating()
     {
-        var stack = new IdleStack<object>(() => new object());
-        var taken = Enumerable.Range(0, 40).Select(_ => stack.Take()).ToList();
+        var stack = new IdleStack<object>();
+        var taken = Enumerable.Range(0, 40).Select(_ => stack.Take(static () => new object())).ToList();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var item in taken) stack.Put(item);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        var again = Enumerable.Range(0, 40).Select(_ => stack.Take()).ToHashSet();
+        var again = Enumerable.Range(0, 40).Select(_ => stack.Take(static () => new object())).ToHashSet();
         Assert.True(again.SetEquals(taken), "the idle objects are taken again before any new one is made");
     }
 }
