@@ -77,7 +77,7 @@ internal sealed class PhysicsBody
         // One shape at a time: Jitter's ClearShapes allocates a set on every call, and pooled bodies leave at every return to their pool.
         for (int i = 0; i < colliders.Count; i++)
         {
-            Body.RemoveShape(colliders[i].Shape!, MassInertiaUpdateMode.Preserve);
+            World.RemoveShape(Body, colliders[i].Shape!);
             colliders[i].Link = null;
         }
         colliders.Clear();
@@ -92,7 +92,7 @@ internal sealed class PhysicsBody
     public void Add(Collider collider)
     {
         var shape = collider.ShapeFor(transform);
-        Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        World.AddShape(Body, shape);
         colliders.Add(collider);
         collider.Link = this;
         collider.AttachEpoch++;
@@ -103,7 +103,7 @@ internal sealed class PhysicsBody
 
     public void Remove(Collider collider)
     {
-        Body.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
+        World.RemoveShape(Body, collider.Shape!);
         colliders.Remove(collider);
         collider.Link = null;
         NoteTriggers();

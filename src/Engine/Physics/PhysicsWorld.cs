@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Timing;
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Parallel = Jitter2.Parallelization.Parallel;
 using ThreadPool = Jitter2.Parallelization.ThreadPool;
@@ -153,9 +154,9 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     public long StepTicks { get; private set; }
 
     /// <summary>
-    /// When set, each step and each switch of a body's motion adds what Jitter allocates in it, on
-    /// every thread, to <see cref="LibraryAllocatedBytes"/>. Off by default: the precise count costs
-    /// a little per call.
+    /// When set, each step, each switch of a body's motion and each shape put on or taken off a
+    /// body adds what Jitter allocates in it, on every thread, to <see cref="LibraryAllocatedBytes"/>.
+    /// Off by default: the precise count costs a little per call.
     /// </summary>
     public bool CountLibraryAllocations { get; set; }
 
@@ -258,6 +259,22 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     {
         long allocatedBefore = LibraryCallStart();
         body.MotionType = type;
+        LibraryCallEnd(allocatedBefore);
+    }
+
+    /// <summary>Puts a shape on a body, counting what Jitter allocates doing it (its tree's node store may grow).</summary>
+    internal void AddShape(RigidBody body, RigidBodyShape shape)
+    {
+        long allocatedBefore = LibraryCallStart();
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        LibraryCallEnd(allocatedBefore);
+    }
+
+    /// <summary>Takes a shape off a body, counting what Jitter allocates doing it (its tree's list of free nodes may grow).</summary>
+    internal void RemoveShape(RigidBody body, RigidBodyShape shape)
+    {
+        long allocatedBefore = LibraryCallStart();
+        body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         LibraryCallEnd(allocatedBefore);
     }
 
