@@ -257,25 +257,25 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     /// <summary>Sets a body's motion type, counting what Jitter allocates doing it (it may regroup the body's island).</summary>
     internal void SetMotionType(RigidBody body, MotionType type)
     {
-        long allocatedBefore = LibraryCallStart();
+        long allocatedBefore = ThreadLibraryCallStart();
         body.MotionType = type;
-        LibraryCallEnd(allocatedBefore);
+        ThreadLibraryCallEnd(allocatedBefore);
     }
 
     /// <summary>Puts a shape on a body, counting what Jitter allocates doing it (its tree's node store may grow).</summary>
     internal void AddShape(RigidBody body, RigidBodyShape shape)
     {
-        long allocatedBefore = LibraryCallStart();
+        long allocatedBefore = ThreadLibraryCallStart();
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        LibraryCallEnd(allocatedBefore);
+        ThreadLibraryCallEnd(allocatedBefore);
     }
 
     /// <summary>Takes a shape off a body, counting what Jitter allocates doing it (its tree's list of free nodes may grow).</summary>
     internal void RemoveShape(RigidBody body, RigidBodyShape shape)
     {
-        long allocatedBefore = LibraryCallStart();
+        long allocatedBefore = ThreadLibraryCallStart();
         body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        LibraryCallEnd(allocatedBefore);
+        ThreadLibraryCallEnd(allocatedBefore);
     }
 
     long LibraryCallStart() => CountLibraryAllocations ? GC.GetTotalAllocatedBytes(precise: true) : 0;
@@ -283,6 +283,15 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     void LibraryCallEnd(long allocatedBefore)
     {
         if (CountLibraryAllocations) LibraryAllocatedBytes += GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+    }
+
+    // Jitter's calls between steps run on the calling thread alone: that thread's own count is
+    // exact for them, and it costs nanoseconds where the whole process's costs microseconds.
+    long ThreadLibraryCallStart() => CountLibraryAllocations ? GC.GetAllocatedBytesForCurrentThread() : 0;
+
+    void ThreadLibraryCallEnd(long allocatedBefore)
+    {
+        if (CountLibraryAllocations) LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     public void Dispose()
