@@ -155,8 +155,9 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
 
     /// <summary>
     /// When set, each step, each switch of a body's motion and each shape put on or taken off a
-    /// body adds what Jitter allocates in it, on every thread, to <see cref="LibraryAllocatedBytes"/>.
-    /// Off by default: the precise count costs a little per call.
+    /// body adds what Jitter allocates in it to <see cref="LibraryAllocatedBytes"/>: in a step on
+    /// every thread, in the others on the calling thread, where they run alone. Off by default:
+    /// the count over every thread costs a few microseconds per call.
     /// </summary>
     public bool CountLibraryAllocations { get; set; }
 
