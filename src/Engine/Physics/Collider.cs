@@ -47,6 +47,8 @@ public abstract class Collider : Component
     internal int AttachEpoch { get; set; }
     /// <summary>The trigger state the body's cached contacts were made with.</summary>
     internal bool AppliedTrigger { get; set; }
+    /// <summary>Position in the world's list of triggers in play; -1 while not a trigger in play.</summary>
+    internal int TriggerSlot { get; set; } = -1;
     internal RigidBodyShape? Shape => Link is null ? null : shape;
 
     /// <summary>The collider's shape in its own space, scaled by the object's world scale and centred on its origin.</summary>

@@ -54,12 +54,6 @@ internal sealed class PhysicsBody
     /// from its parent's new pose, and never beside another body's on a worker thread.
     /// </summary>
     public bool UnderBody { get; set; }
-    /// <summary>
-    /// Whether one of the body's colliders is a trigger as of this step. The broad phase asks for
-    /// every pair of touching boxes, nearly all of them between solid bodies; this answers without
-    /// looking up the colliders.
-    /// </summary>
-    public bool HasTrigger { get; private set; }
 
     /// <summary>Puts the body in play at its object's pose, at rest.</summary>
     public void Enter()
@@ -77,11 +71,10 @@ internal sealed class PhysicsBody
         // One shape at a time: Jitter's ClearShapes allocates a set on every call, and pooled bodies leave at every return to their pool.
         for (int i = 0; i < colliders.Count; i++)
         {
-            World.RemoveShape(Body, colliders[i].Shape!);
+            TakeOff(colliders[i]);
             colliders[i].Link = null;
         }
         colliders.Clear();
-        HasTrigger = false;
         SetMotion(MotionType.Static);
         Rigidbody?.DropPendingForces();
     }
@@ -91,23 +84,37 @@ internal sealed class PhysicsBody
 
     public void Add(Collider collider)
     {
-        var shape = collider.ShapeFor(transform);
-        World.AddShape(Body, shape);
+        collider.ShapeFor(transform);
         colliders.Add(collider);
         collider.Link = this;
         collider.AttachEpoch++;
         collider.AppliedTrigger = collider.isTrigger;
-        HasTrigger |= collider.isTrigger;
+        PutOn(collider);
         UpdateMass();
     }
 
     public void Remove(Collider collider)
     {
-        World.RemoveShape(Body, collider.Shape!);
+        TakeOff(collider);
         colliders.Remove(collider);
         collider.Link = null;
-        NoteTriggers();
         UpdateMass();
+    }
+
+    /// <summary>
+    /// A solid collider's shape goes on the Jitter body; a trigger's stays off it, out of Jitter's
+    /// broad phase, and the world's trigger search looks for what it touches instead.
+    /// </summary>
+    void PutOn(Collider collider)
+    {
+        if (collider.AppliedTrigger) World.TrackTrigger(collider);
+        else World.AddShape(Body, collider.Shape!);
+    }
+
+    void TakeOff(Collider collider)
+    {
+        if (collider.AppliedTrigger) World.UntrackTrigger(collider);
+        else World.RemoveShape(Body, collider.Shape!);
     }
 
     public Collider ColliderOf(Jitter2.Collision.Shapes.RigidBodyShape shape)
@@ -141,10 +148,11 @@ internal sealed class PhysicsBody
         {
             var c = colliders[i];
             if (c.AppliedTrigger == c.isTrigger) continue;
-            // Contacts made while solid would otherwise hold a fresh trigger up for a while.
+            TakeOff(c);
             c.AppliedTrigger = c.isTrigger;
-            Body.ClearContactCache();
-            NoteTriggers();
+            PutOn(c);
+            // Contacts made while solid would otherwise hold a fresh trigger up for a while.
+            if (c.isTrigger) Body.ClearContactCache();
         }
         WasActive = Body.IsActive;
 
@@ -221,15 +229,27 @@ internal sealed class PhysicsBody
         World.SetMotionType(Body, type);
     }
 
-    void NoteTriggers()
-    {
-        HasTrigger = false;
-        for (int i = 0; i < colliders.Count; i++) HasTrigger |= colliders[i].AppliedTrigger;
-    }
-
+    /// <summary>
+    /// The body's mass spread over all its colliders' shapes, triggers' too, though those are not on
+    /// the Jitter body: a switch between trigger and solid leaves the body's inertia as it was.
+    /// The sums and their order are Jitter's own, so the figures are the same as it would make.
+    /// </summary>
     void UpdateMass()
     {
-        if (Rigidbody is not null) Body.SetMassInertia(Rigidbody.mass);
+        if (Rigidbody is null || colliders.Count == 0) return;
+        JSymmetricMatrix inertia = default;
+        float shapesMass = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].Shape!.CalculateMassInertia(out var shapeInertia, out _, out var shapeMass);
+            inertia += shapeInertia;
+            shapesMass += shapeMass;
+        }
+        if (!JSymmetricMatrix.Inverse(inertia, out var inverseInertia))
+            throw new InvalidOperationException($"The colliders of '{Owner.Name}' give its rigid body no volume to spread its mass over.");
+        float mass = Rigidbody.mass;
+        float inverseShapesMass = 1f / shapesMass;
+        Body.SetMassInertia(JSymmetricMatrix.Multiply(inverseInertia, 1f / (inverseShapesMass * mass)), 1f / mass, setAsInverse: true);
     }
 
     public void Dispose()

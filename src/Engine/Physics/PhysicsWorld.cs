@@ -49,8 +49,7 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
         Jitter = new World
         {
             Gravity = new Vector3(0, -9.81f, 0),
-            BroadPhaseFilter = triggers,
-            // Trigger pairs never reach the contact search, and flat boxes and discs need no triangle-edge filter.
+            // Triggers are not in Jitter's broad phase, and flat boxes and discs need no triangle-edge filter.
             NarrowPhaseFilter = null,
             AllowDeactivation = true,
         };
@@ -196,21 +195,27 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
         LibraryCallEnd(stepAllocatedBefore);
         StepCount++;
 
-        if (!onWorkers) WritePoses();
+        if (!onWorkers)
+        {
+            WritePoses();
+            triggers.Search(Jitter.DynamicTree, onWorkers: false);
+        }
         long handlersBefore = triggers.HandlerTicks;
         triggers.AfterStep(StepCount);
         StepTicks += Stopwatch.GetTimestamp() - start - (triggers.HandlerTicks - handlersBefore);
     }
 
     /// <summary>
-    /// Jitter's step ends, before its workers rest: in a threaded step, poses are written back
-    /// spread over those workers while they are still up. What that allocates is ours, not the library's.
+    /// Jitter's step ends, before its workers rest: in a threaded step, poses are written back and
+    /// the triggers look for what they touch, spread over those workers while they are still up.
+    /// What that allocates is ours, not the library's.
     /// </summary>
     void OnJitterStepEnds(TimeStep step)
     {
         if (!stepOnWorkers) return;
         LibraryCallEnd(stepAllocatedBefore);
         WritePoses();
+        triggers.Search(Jitter.DynamicTree, onWorkers: true);
         stepAllocatedBefore = LibraryCallStart();
     }
 
@@ -295,8 +300,12 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
         if (CountLibraryAllocations) LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
+    internal void TrackTrigger(Collider trigger) => triggers.Add(trigger);
+    internal void UntrackTrigger(Collider trigger) => triggers.Remove(trigger);
+
     public void Dispose()
     {
+        triggers.Dispose();
         Jitter.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -3,37 +3,60 @@ using System.Runtime.InteropServices;
 using Engine.Scene;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Parallel = Jitter2.Parallelization.Parallel;
+using ThreadPool = Jitter2.Parallelization.ThreadPool;
 
 namespace Engine.Physics;
 
 /// <summary>
-/// Triggers. Jitter's broad phase hands this filter every pair of shapes whose boxes overlap; a
-/// pair with a trigger in it is settled here by a plain overlap test, noted when the shapes
-/// overlap, and kept from Jitter's contact search, so nothing pushes and no contact is worked out
-/// that would be thrown away: a body resting deep in a trigger volume would otherwise cost a
-/// full penetration search every step. After the step the noted pairs are compared with those
-/// already touching, and each pair that is new reports once to every component on both objects,
-/// in collider order. A pair counts as touching until a step in which it was tested and found
-/// apart; pairs of sleeping or static bodies are not tested, so they keep touching. Like Jitter's
-/// own contacts, pairs with no dynamic body in them (a kinematic body against a static one) are
-/// never tested and never report.
+/// Triggers. A trigger's shape stays out of Jitter's broad phase, so Jitter never pairs it, keeps
+/// no pairs for it and works out no contact that would be thrown away. At the end of each step,
+/// on Jitter's workers while they are up when the step spreads over them, every trigger looks up
+/// the solid shapes in Jitter's tree and the other triggers whose boxes touch its own, and notes
+/// those its shape overlaps. Then the noted pairs are compared with those already touching, and
+/// each pair that is new reports once to every component on both objects, in collider order. A
+/// pair counts as touching until a step in which it was tested and found apart; pairs of sleeping
+/// or static bodies are not tested, so they keep touching. Like Jitter's own contacts, pairs with
+/// no dynamic body in them (a kinematic body against a static one) are never tested and never report.
 /// </summary>
-internal sealed class TriggerContacts : IBroadPhaseFilter
+internal sealed class TriggerContacts : IDisposable
 {
     readonly EngineLoop loop;
     // Sized for a crowded world: a thousand bodies, a few hundred of them in triggers at once.
+    readonly List<Collider> volumes = new(1024);
+    JBoundingBox[] boxes = new JBoundingBox[1024];
     readonly List<Pair> hits = new(1024);
     readonly Dictionary<long, Touch> touching = new(1024);
     readonly List<long> ended = new(256);
     readonly List<Pair> begun = new(256);
+    // Each thread notes its pairs in a list of its own; the lists are read once the search is over.
+    readonly ThreadLocal<List<Pair>> found;
+    readonly List<List<Pair>> foundLists = new();
+    readonly Action<Parallel.Batch> searchBatch;
+    DynamicTree tree = null!;
 
-    public TriggerContacts(EngineLoop loop) => this.loop = loop;
+    public TriggerContacts(EngineLoop loop)
+    {
+        this.loop = loop;
+        found = new ThreadLocal<List<Pair>>(NewFoundList);
+        searchBatch = SearchBatch;
+    }
+
+    List<Pair> NewFoundList()
+    {
+        var list = new List<Pair>(256);
+        lock (foundLists) foundLists.Add(list);
+        return list;
+    }
 
     readonly record struct Pair(Collider A, Collider B) : IComparable<Pair>
     {
         public long Key => ((long)A.Id << 32) | (uint)B.Id;
         public int CompareTo(Pair other) => Key.CompareTo(other.Key);
+        public static Pair Of(Collider a, Collider b) => a.Id < b.Id ? new Pair(a, b) : new Pair(b, a);
     }
 
     struct Touch
@@ -43,32 +66,113 @@ internal sealed class TriggerContacts : IBroadPhaseFilter
         public int SeenAtStep;
     }
 
-    /// <summary>Runs on Jitter's worker threads during the step: it reads collider flags and poses, and notes pairs under a lock.</summary>
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    /// <summary>A trigger collider comes into play on its body.</summary>
+    public void Add(Collider trigger)
     {
-        var shapeA = (RigidBodyShape)proxyA;
-        var shapeB = (RigidBodyShape)proxyB;
-        var linkA = (PhysicsBody)shapeA.RigidBody.Tag!;
-        var linkB = (PhysicsBody)shapeB.RigidBody.Tag!;
-        if (!linkA.HasTrigger && !linkB.HasTrigger) return true;
-        var a = linkA.ColliderOf(shapeA);
-        var b = linkB.ColliderOf(shapeB);
-        if (!a.isTrigger && !b.isTrigger) return true;
+        trigger.TriggerSlot = volumes.Count;
+        volumes.Add(trigger);
+        if (boxes.Length < volumes.Count) Array.Resize(ref boxes, boxes.Length * 2);
+    }
 
-        var bodyA = shapeA.RigidBody;
-        var bodyB = shapeB.RigidBody;
-        bool tested = (bodyA.IsActive || bodyB.IsActive) && (bodyA.MotionType == MotionType.Dynamic || bodyB.MotionType == MotionType.Dynamic);
-        if (tested && NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
+    public void Remove(Collider trigger)
+    {
+        int slot = trigger.TriggerSlot;
+        var last = volumes[^1];
+        volumes[slot] = last;
+        last.TriggerSlot = slot;
+        volumes.RemoveAt(volumes.Count - 1);
+        trigger.TriggerSlot = -1;
+    }
+
+    /// <summary>
+    /// At the end of a step, with the poses it reached: notes the pairs each trigger overlaps.
+    /// Spread over Jitter's workers when <paramref name="onWorkers"/>.
+    /// </summary>
+    public void Search(DynamicTree solids, bool onWorkers)
+    {
+        int count = volumes.Count;
+        if (count == 0) return;
+        tree = solids;
+        for (int i = 0; i < count; i++)
         {
-            var pair = a.Id < b.Id ? new Pair(a, b) : new Pair(b, a);
-            lock (hits) hits.Add(pair);
+            var trigger = volumes[i];
+            var body = trigger.Link!.Body;
+            trigger.Shape!.CalculateBoundingBox(body.Orientation, body.Position, out boxes[i]);
         }
-        return false;
+        // Small batches: a volume full of bodies costs many times a coin in flight.
+        if (onWorkers) Parallel.ForBatch(0, count, Math.Min(count, 4 * ThreadPool.Instance.ThreadCount), searchBatch);
+        else SearchBatch(new Parallel.Batch(0, count));
+    }
+
+    void SearchBatch(Parallel.Batch batch)
+    {
+        var into = found.Value!;
+        for (int i = batch.Start; i < batch.End; i++)
+        {
+            var trigger = volumes[i];
+            var solids = new SolidsTouching(trigger, boxes[i], into);
+            tree.Query(ref solids, boxes[i]);
+            // Each pair of triggers once, from the one listed first.
+            for (int j = i + 1; j < volumes.Count; j++)
+                if (!JBoundingBox.Disjoint(boxes[i], boxes[j])) Test(trigger, volumes[j], into);
+        }
+    }
+
+    /// <summary>Jitter's tree hands over each solid shape whose box in the tree touches the trigger's.</summary>
+    readonly struct SolidsTouching(Collider trigger, JBoundingBox box, List<Pair> into) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy proxy)
+        {
+            // The tree holds only the solid shapes of bodies.
+            var shape = (RigidBodyShape)proxy;
+            if (JBoundingBox.Disjoint(box, shape.WorldBoundingBox)) return;
+            Test(trigger, ((PhysicsBody)shape.RigidBody.Tag!).ColliderOf(shape), into);
+        }
+    }
+
+    static void Test(Collider a, Collider b, List<Pair> into)
+    {
+        var linkA = a.Link!;
+        var linkB = b.Link!;
+        if (linkA == linkB) return;
+        var bodyA = linkA.Body;
+        var bodyB = linkB.Body;
+        if (Tested(linkA, linkB) && Overlap(a.Shape!, bodyA, b.Shape!, bodyB)) into.Add(Pair.Of(a, b));
+    }
+
+    /// <summary>
+    /// Whether the shapes overlap. A body inside a box volume, as most in a trigger are, is settled by
+    /// its center; Jitter's iterative test, which takes longest on shapes deep in one another, does the rest.
+    /// </summary>
+    static bool Overlap(RigidBodyShape shapeA, RigidBody bodyA, RigidBodyShape shapeB, RigidBody bodyB)
+    {
+        if (shapeA is BoxShape boxA && Contains(boxA, bodyA, CenterOf(shapeB, bodyB))) return true;
+        if (shapeB is BoxShape boxB && Contains(boxB, bodyB, CenterOf(shapeA, bodyA))) return true;
+        return NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+    }
+
+    /// <summary>A point inside the shape, in world space.</summary>
+    static JVector CenterOf(RigidBodyShape shape, RigidBody body)
+    {
+        shape.GetCenter(out var center);
+        return body.Position + JVector.Transform(center, body.Orientation);
+    }
+
+    static bool Contains(BoxShape box, RigidBody body, in JVector point)
+    {
+        var local = JVector.ConjugatedTransform(point - body.Position, body.Orientation);
+        var half = box.Size * 0.5f;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
     }
 
     /// <summary>On the main thread after step number <paramref name="step"/>: finds the pairs that began and ended, then reports the new ones.</summary>
     public void AfterStep(int step)
     {
+        foreach (var list in foundLists)
+        {
+            hits.AddRange(list);
+            list.Clear();
+        }
         foreach (var pair in hits)
         {
             ref var touch = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, pair.Key, out bool known);
@@ -104,9 +208,11 @@ internal sealed class TriggerContacts : IBroadPhaseFilter
         if (a.Link is not { } la || b.Link is not { } lb) return false;
         if (a.AttachEpoch != touch.EpochA || b.AttachEpoch != touch.EpochB) return false;
         if (!a.isTrigger && !b.isTrigger) return false;
-        bool tested = (AwakeThroughout(la) || AwakeThroughout(lb)) && (la.IsDynamic || lb.IsDynamic);
-        return !tested;
+        return !Tested(la, lb);
     }
+
+    /// <summary>A pair is tested when one of its bodies was awake throughout the step and one is dynamic.</summary>
+    static bool Tested(PhysicsBody a, PhysicsBody b) => (AwakeThroughout(a) || AwakeThroughout(b)) && (a.IsDynamic || b.IsDynamic);
 
     static bool AwakeThroughout(PhysicsBody link) => link.WasActive && link.Body.IsActive;
 
@@ -127,4 +233,6 @@ internal sealed class TriggerContacts : IBroadPhaseFilter
             catch (Exception e) { loop.ReportError(e); }
         }
     }
+
+    public void Dispose() => found.Dispose();
 }
