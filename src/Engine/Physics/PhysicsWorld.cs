@@ -228,10 +228,11 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
         if (nestingJudgedAt != Transform.HierarchyVersion) JudgeNesting();
         if (stepOnWorkers)
         {
-            // Jitter's pool may allocate as it hands out the work: the library's.
-            long allocatedBefore = LibraryCallStart();
+            // Jitter's pool may allocate as it hands out the work, on this thread: the library's.
+            // What the batches allocate on the workers stays ours.
+            long allocatedBefore = ThreadLibraryCallStart();
             Parallel.ForBatch(0, bodies.Count, ThreadPool.Instance.ThreadCount, writeIndependentPoses);
-            LibraryCallEnd(allocatedBefore);
+            ThreadLibraryCallEnd(allocatedBefore);
         }
         else WriteIndependentPoses(new Parallel.Batch(0, bodies.Count));
 
@@ -291,8 +292,9 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
         if (CountLibraryAllocations) LibraryAllocatedBytes += GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
     }
 
-    // Jitter's calls between steps run on the calling thread alone: that thread's own count is
-    // exact for them, and it costs nanoseconds where the whole process's costs microseconds.
+    // Jitter's calls between steps run on the calling thread alone, and its pool hands out work
+    // from it: that thread's own count is exact for them, and it costs nanoseconds where the
+    // whole process's costs microseconds.
     long ThreadLibraryCallStart() => CountLibraryAllocations ? GC.GetAllocatedBytesForCurrentThread() : 0;
 
     void ThreadLibraryCallEnd(long allocatedBefore)
