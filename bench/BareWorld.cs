@@ -14,7 +14,7 @@ namespace Bench;
 /// step. Stepping the mirror puts each copy in that state and steps it by the same length, on as
 /// many threads, with the same solver settings. The copy thus does the work Jitter does in the
 /// game's step, with the same bodies arriving, falling and leaving, and without the bridge, the
-/// triggers or the game around it. Triggers are left out: in the game they make no contacts to solve.
+/// triggers or the game around it. Triggers are left out, as they are out of Jitter's world in the game.
 /// </summary>
 sealed class BareWorld : IDisposable
 {
@@ -68,11 +68,11 @@ sealed class BareWorld : IDisposable
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            if (body.Tag is not PhysicsBody link) continue;
+            if (body.Tag is not PhysicsBody) continue;
             int firstShape = solidShapes.Count;
+            // A body carries only its solid shapes; a trigger's stays off it.
             var shapes = body.Shapes;
-            for (int s = 0; s < shapes.Count; s++)
-                if (!link.ColliderOf(shapes[s]).isTrigger) solidShapes.Add(shapes[s]);
+            for (int s = 0; s < shapes.Count; s++) solidShapes.Add(shapes[s]);
             int count = solidShapes.Count - firstShape;
             if (count > 0) states.Add(new BodyState(body, firstShape, count, body.MotionType, body.IsActive, body.Data));
         }

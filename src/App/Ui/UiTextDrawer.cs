@@ -8,8 +8,9 @@ namespace App.Ui;
 /// <summary>
 /// Draws UI texts in their rectangles: wrapped between words to the rectangle's width, placed by
 /// their anchor, in the regular or bold face, with an optional outline drawn as offset copies
-/// underneath. The caller sets the text blend (see <see cref="EdgeSmoothing.BeginText"/>). Glyphs are drawn straight from the label's characters, so a label costs no string
-/// copies and its text may change every frame without allocating.
+/// underneath. The caller sets the text blend (see <see cref="EdgeSmoothing.BeginText"/>). Glyphs
+/// are drawn straight from the label's characters, so a label costs no string copies and its text
+/// may change every frame without allocating.
 /// </summary>
 internal sealed class UiTextDrawer
 {

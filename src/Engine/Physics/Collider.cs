@@ -45,7 +45,7 @@ public abstract class Collider : Component
     internal PhysicsBody? Link { get; set; }
     /// <summary>Bumped on every entry into a body, so a contact from before a re-entry is not mistaken for a continuing one.</summary>
     internal int AttachEpoch { get; set; }
-    /// <summary>The trigger state the body's cached contacts were made with.</summary>
+    /// <summary>The trigger state the body took in: a trigger's shape is in the world's trigger list, a solid one's on the Jitter body.</summary>
     internal bool AppliedTrigger { get; set; }
     /// <summary>Position in the world's list of triggers in play; -1 while not a trigger in play.</summary>
     internal int TriggerSlot { get; set; } = -1;

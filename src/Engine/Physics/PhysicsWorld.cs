@@ -15,9 +15,10 @@ namespace Engine.Physics;
 /// time a collider or rigid body is enabled (or when <see cref="Of(EngineLoop)"/> is called).
 /// Each fixed step of the frame loop runs, in order: bodies pick up what code changed (switches,
 /// moves, forces), the world steps by the fixed step it was given, dynamic bodies write their
-/// poses back, and the trigger contacts that began are dispatched. All of it on the main thread,
-/// except Jitter's own work inside the step and, in a step that spreads over Jitter's workers, the
-/// poses' write-back, which touches only each body's own transform.
+/// poses back, the triggers look for what they overlap, and the trigger contacts that began are
+/// dispatched. All of it on the main thread, except Jitter's own work inside the step and, in a
+/// step that spreads over Jitter's workers, the write-back, which touches only each body's own
+/// transform, and the triggers' search, which only reads.
 /// </summary>
 public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
 {
@@ -43,7 +44,6 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
 
     PhysicsWorld(EngineLoop loop)
     {
-        triggers = new TriggerContacts(loop);
         writeIndependentPoses = WriteIndependentPoses;
         nestingJudgedAt = Transform.HierarchyVersion;
         Jitter = new World
@@ -53,6 +53,7 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
             NarrowPhaseFilter = null,
             AllowDeactivation = true,
         };
+        triggers = new TriggerContacts(loop, Jitter.DynamicTree);
         Jitter.PostStep += OnJitterStepEnds;
         Jitter.SolverIterations = (solverIterations, Jitter.SolverIterations.Item2);
     }
@@ -198,7 +199,7 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
         if (!onWorkers)
         {
             WritePoses();
-            triggers.Search(Jitter.DynamicTree, onWorkers: false);
+            triggers.Search(onWorkers: false);
         }
         long handlersBefore = triggers.HandlerTicks;
         triggers.AfterStep(StepCount);
@@ -215,7 +216,7 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
         if (!stepOnWorkers) return;
         LibraryCallEnd(stepAllocatedBefore);
         WritePoses();
-        triggers.Search(Jitter.DynamicTree, onWorkers: true);
+        triggers.Search(onWorkers: true);
         stepAllocatedBefore = LibraryCallStart();
     }
 

@@ -28,7 +28,6 @@ internal sealed class TriggerContacts : IDisposable
     // Sized for a crowded world: a thousand bodies, a few hundred of them in triggers at once.
     readonly List<Collider> volumes = new(1024);
     JBoundingBox[] boxes = new JBoundingBox[1024];
-    readonly List<Pair> hits = new(1024);
     readonly Dictionary<long, Touch> touching = new(1024);
     readonly List<long> ended = new(256);
     readonly List<Pair> begun = new(256);
@@ -36,11 +35,12 @@ internal sealed class TriggerContacts : IDisposable
     readonly ThreadLocal<List<Pair>> found;
     readonly List<List<Pair>> foundLists = new();
     readonly Action<Parallel.Batch> searchBatch;
-    DynamicTree tree = null!;
+    readonly DynamicTree tree;
 
-    public TriggerContacts(EngineLoop loop)
+    public TriggerContacts(EngineLoop loop, DynamicTree solids)
     {
         this.loop = loop;
+        tree = solids;
         found = new ThreadLocal<List<Pair>>(NewFoundList);
         searchBatch = SearchBatch;
     }
@@ -88,11 +88,10 @@ internal sealed class TriggerContacts : IDisposable
     /// At the end of a step, with the poses it reached: notes the pairs each trigger overlaps.
     /// Spread over Jitter's workers when <paramref name="onWorkers"/>.
     /// </summary>
-    public void Search(DynamicTree solids, bool onWorkers)
+    public void Search(bool onWorkers)
     {
         int count = volumes.Count;
         if (count == 0) return;
-        tree = solids;
         for (int i = 0; i < count; i++)
         {
             var trigger = volumes[i];
@@ -170,27 +169,16 @@ internal sealed class TriggerContacts : IDisposable
     {
         foreach (var list in foundLists)
         {
-            hits.AddRange(list);
+            foreach (var pair in list) Note(pair, step);
             list.Clear();
         }
-        foreach (var pair in hits)
-        {
-            ref var touch = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, pair.Key, out bool known);
-            if (!known || touch.EpochA != pair.A.AttachEpoch || touch.EpochB != pair.B.AttachEpoch)
-            {
-                touch = new Touch { Pair = pair, EpochA = pair.A.AttachEpoch, EpochB = pair.B.AttachEpoch };
-                begun.Add(pair);
-            }
-            touch.SeenAtStep = step;
-        }
-        hits.Clear();
 
         foreach (var (key, touch) in touching)
             if (touch.SeenAtStep != step && !StillTouching(touch)) ended.Add(key);
         foreach (var key in ended) touching.Remove(key);
         ended.Clear();
 
-        // Worker threads note pairs in no fixed order; collider order keeps runs repeatable.
+        // The workers note pairs in no fixed order; collider order keeps runs repeatable.
         begun.Sort();
         long reportStart = Stopwatch.GetTimestamp();
         foreach (var pair in begun) Report(pair);
@@ -198,10 +186,21 @@ internal sealed class TriggerContacts : IDisposable
         begun.Clear();
     }
 
+    void Note(Pair pair, int step)
+    {
+        ref var touch = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, pair.Key, out bool known);
+        if (!known || touch.EpochA != pair.A.AttachEpoch || touch.EpochB != pair.B.AttachEpoch)
+        {
+            touch = new Touch { Pair = pair, EpochA = pair.A.AttachEpoch, EpochB = pair.B.AttachEpoch };
+            begun.Add(pair);
+        }
+        touch.SeenAtStep = step;
+    }
+
     /// <summary>Time spent in the components' handlers so far, in <see cref="Stopwatch"/> ticks.</summary>
     public long HandlerTicks { get; private set; }
 
-    /// <summary>An unseen pair still touches if both colliders stayed in their bodies and Jitter did not test the pair this step.</summary>
+    /// <summary>An unseen pair still touches if both colliders stayed in their bodies and the search did not test the pair this step.</summary>
     static bool StillTouching(in Touch touch)
     {
         var (a, b) = touch.Pair;

@@ -71,7 +71,7 @@ public sealed class Transform
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
-    /// <summary>Both world values at once: the parent's pose is looked up once and the version moves once.</summary>
+    /// <summary>Both world values at once: the rotation is normalised once and the version moves once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         if (Parent is null)

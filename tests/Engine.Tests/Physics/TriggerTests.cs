@@ -43,6 +43,32 @@ public class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_falling_trigger_body_and_a_trigger_volume_hear_each_other_once()
+    {
+        var volume = board.Trigger<ContactLog>(new Vector3(0, -2, 0), new Vector3(2, 1, 2));
+        var coin = board.Coin(Vector3.Zero, trigger: true);
+        var coinLog = coin.Object.AddComponent<ContactLog>();
+
+        board.Host.RunSeconds(1.5f); // falls into the volume and on through it
+        Assert.True(coin.Transform.Position.Y < -3, $"the trigger coin stopped at {coin.Transform.Position.Y}");
+        Assert.Equal([coin.GetComponent<Collider>()!], volume.Heard);
+        Assert.Equal([volume.GetComponent<Collider>()!], coinLog.Heard);
+    }
+
+    [Fact]
+    public void A_body_that_enters_as_a_trigger_has_the_inertia_of_a_solid_one()
+    {
+        var solid = board.Coin(new Vector3(-2, 0, 0), mass: 2f);
+        var trigger = board.Coin(new Vector3(2, 0, 0), mass: 2f, trigger: true);
+        board.StepPhysics();
+        Assert.Equal(solid.Link!.Body.InverseInertia, trigger.Link!.Body.InverseInertia);
+
+        trigger.GetComponent<Collider>()!.IsTrigger = false;
+        board.StepPhysics();
+        Assert.Equal(solid.Link.Body.InverseInertia, trigger.Link.Body.InverseInertia);
+    }
+
+    [Fact]
     public void Two_solid_bodies_touching_report_nothing()
     {
         board.Table(Vector3.Zero);
