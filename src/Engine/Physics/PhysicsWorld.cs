@@ -17,8 +17,8 @@ namespace Engine.Physics;
 /// moves, forces), the world steps by the fixed step it was given, dynamic bodies write their
 /// poses back, the triggers look for what they overlap, and the trigger contacts that began are
 /// dispatched. All of it on the main thread, except Jitter's own work inside the step and, in a
-/// step that spreads over Jitter's workers, the write-back, which touches only each body's own
-/// transform, and the triggers' search, which only reads.
+/// step that spreads over Jitter's workers, the write-back of many bodies, which touches only each
+/// body's own transform, and the search of many triggers, which only reads.
 /// </summary>
 public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
 {
@@ -27,6 +27,13 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     /// than it saves. A table carrying a hundred small bodies already gains from the workers.
     /// </summary>
     const int ThreadedStepMinBodies = 64;
+
+    /// <summary>
+    /// Below this many bodies the poses are written back on the calling thread even in a threaded
+    /// step: handing out the batches costs more than they save, and the next step's preparation
+    /// then finds the transforms in this thread's cache rather than in the workers'.
+    /// </summary>
+    const int ThreadedWriteMinBodies = 192;
 
     readonly List<PhysicsBody> bodies = new(1024);
     readonly List<Collider> homeless = new(8);
@@ -208,7 +215,8 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
 
     /// <summary>
     /// Jitter's step ends, before its workers rest: in a threaded step, poses are written back and
-    /// the triggers look for what they touch, spread over those workers while they are still up.
+    /// the triggers look for what they touch, spread over those workers while they are still up
+    /// when there are enough of them to share out.
     /// What that allocates is ours, not the library's.
     /// </summary>
     void OnJitterStepEnds(TimeStep step)
@@ -221,13 +229,13 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     }
 
     /// <summary>
-    /// Dynamic bodies write their poses back, spread over the workers in a threaded step. A body
-    /// under another's object goes last, alone, once its parent has its new pose.
+    /// Dynamic bodies write their poses back, spread over the workers in a threaded step with many
+    /// bodies. A body under another's object goes last, alone, once its parent has its new pose.
     /// </summary>
     void WritePoses()
     {
         if (nestingJudgedAt != Transform.HierarchyVersion) JudgeNesting();
-        if (stepOnWorkers)
+        if (stepOnWorkers && bodies.Count >= ThreadedWriteMinBodies)
         {
             // Jitter's pool may allocate as it hands out the work, on this thread: the library's.
             // What the batches allocate on the workers stays ours.

@@ -14,16 +14,23 @@ namespace Engine.Physics;
 /// <summary>
 /// Triggers. A trigger's shape stays out of Jitter's broad phase, so Jitter never pairs it, keeps
 /// no pairs for it and works out no contact that would be thrown away. At the end of each step,
-/// on Jitter's workers while they are up when the step spreads over them, every trigger looks up
-/// the solid shapes in Jitter's tree and the other triggers whose boxes touch its own, and notes
-/// those its shape overlaps. Then the noted pairs are compared with those already touching, and
-/// each pair that is new reports once to every component on both objects, in collider order. A
-/// pair counts as touching until a step in which it was tested and found apart; pairs of sleeping
-/// or static bodies are not tested, so they keep touching. Like Jitter's own contacts, pairs with
-/// no dynamic body in them (a kinematic body against a static one) are never tested and never report.
+/// on Jitter's workers while they are up when the step spreads over them and there are many
+/// triggers, every trigger looks up the solid shapes in Jitter's tree and the other triggers whose
+/// boxes touch its own, and notes those its shape overlaps. Then the noted pairs are compared with
+/// those already touching, and each pair that is new reports once to every component on both
+/// objects, in collider order. A pair counts as touching until a step in which it was tested and
+/// found apart; pairs of sleeping or static bodies are not tested, so they keep touching. Like
+/// Jitter's own contacts, pairs with no dynamic body in them (a kinematic body against a static
+/// one) are never tested and never report.
 /// </summary>
 internal sealed class TriggerContacts : IDisposable
 {
+    /// <summary>
+    /// Below this many triggers the search stays on the calling thread: a few coins in flight cost
+    /// less than handing out the batches.
+    /// </summary>
+    const int ThreadedSearchMinTriggers = 32;
+
     readonly EngineLoop loop;
     // Sized for a crowded world: a thousand bodies, a few hundred of them in triggers at once.
     readonly List<Collider> volumes = new(1024);
@@ -86,7 +93,7 @@ internal sealed class TriggerContacts : IDisposable
 
     /// <summary>
     /// At the end of a step, with the poses it reached: notes the pairs each trigger overlaps.
-    /// Spread over Jitter's workers when <paramref name="onWorkers"/>.
+    /// Spread over Jitter's workers when <paramref name="onWorkers"/> and there are enough triggers to share out.
     /// </summary>
     public void Search(bool onWorkers)
     {
@@ -99,7 +106,7 @@ internal sealed class TriggerContacts : IDisposable
             trigger.Shape!.CalculateBoundingBox(body.Orientation, body.Position, out boxes[i]);
         }
         // Small batches: a volume full of bodies costs many times a coin in flight.
-        if (onWorkers) Parallel.ForBatch(0, count, Math.Min(count, 4 * ThreadPool.Instance.ThreadCount), searchBatch);
+        if (onWorkers && count >= ThreadedSearchMinTriggers) Parallel.ForBatch(0, count, Math.Min(count, 4 * ThreadPool.Instance.ThreadCount), searchBatch);
         else SearchBatch(new Parallel.Batch(0, count));
     }
 

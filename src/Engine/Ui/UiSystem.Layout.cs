@@ -8,6 +8,7 @@ public sealed partial class UiSystem
     /// <summary>Places every element of every shown canvas and lists the visible graphics back to front.</summary>
     void Layout()
     {
+        laidOutThisFrame = true;
         SortCanvases();
         foreach (var canvas in canvases)
         {

@@ -34,7 +34,7 @@ public sealed partial class UiSystem
         if (Selected == selectable) Selected = null;
     }
 
-    /// <summary>Whether the pointer (-1 the mouse, else a touch's finger id) is over an element that stops the pointer, as of this frame's layout. False for a finger not on the screen this frame.</summary>
+    /// <summary>Whether the pointer (-1 the mouse, else a touch's finger id) is over an element that stops the pointer, as laid out in this frame. False for a finger not on the screen this frame.</summary>
     public bool IsPointerOverUi(int pointerId)
     {
         if (pointerId == MousePointer) return Raycast(pointer.MousePosition) is not null;
@@ -47,6 +47,7 @@ public sealed partial class UiSystem
     /// <summary>The top-most graphic at <paramref name="point"/> that stops the pointer: higher sort order first, then later in the tree.</summary>
     public Graphic? Raycast(Vector2 point)
     {
+        if (!laidOutThisFrame) Layout();
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
             var canvas = canvases[c];

@@ -7,15 +7,19 @@ namespace Engine.Ui;
 
 /// <summary>
 /// The running loop's UI: the canvases, their layout, and the pointer events. In phase 2, right
-/// after the input is latched, it lays every shown canvas out and sends the frame's presses and
-/// releases to the elements under the pointer, so click handlers run before the frame's updates.
-/// In phase 9 it lays out again, so the renderer draws where tweens left things.
+/// after the input is latched, it sends the frame's presses and releases to the elements under the
+/// pointer, so click handlers run before the frame's updates. In phase 9 it lays every shown
+/// canvas out, so the renderer draws where tweens left things. The first press, release or
+/// raycast of a frame lays out anew before it looks, so it finds what is on the screen now; a
+/// frame with none of them lays out once.
 /// </summary>
 public sealed partial class UiSystem : IInputPhase, ILatePhase
 {
     readonly EngineLoop loop;
     readonly PointerSystem pointer;
     readonly List<Canvas> canvases = new();
+    // Whether the layout ran since this frame's input was latched.
+    bool laidOutThisFrame;
 
     UiSystem(EngineLoop loop, PointerSystem pointer)
     {
@@ -49,7 +53,7 @@ public sealed partial class UiSystem : IInputPhase, ILatePhase
 
     public void SampleInput()
     {
-        Layout();
+        laidOutThisFrame = false;
         DispatchPointers();
     }
 
