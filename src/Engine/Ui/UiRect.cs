@@ -72,7 +72,12 @@ public sealed class UiRect : Component
     internal Vector2 Sync(Vector2 parentSize, Vector2 parentPivot)
     {
         var canvas = GetComponent<Canvas>();
-        if (canvas is not null) return canvas.Size;
+        return canvas is not null ? canvas.Size : SyncInParent(parentSize, parentPivot);
+    }
+
+    /// <summary><see cref="Sync"/> for an element known to be no canvas of its own.</summary>
+    internal Vector2 SyncInParent(Vector2 parentSize, Vector2 parentPivot)
+    {
         var size = SizeIn(parentSize);
         var parentMin = -parentPivot * parentSize;
         var anchorLow = parentMin + anchorMin * parentSize;

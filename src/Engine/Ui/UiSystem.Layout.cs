@@ -28,16 +28,35 @@ public sealed partial class UiSystem
 
     static void Visit(Canvas canvas, SceneObject obj, in Matrix4x4 parentWorld, Vector2 parentSize, Vector2 parentPivot)
     {
-        // A canvas further down lays out its own tree.
-        if (!obj.ActiveSelf || obj.GetComponent<Canvas>() is not null) return;
+        if (!obj.ActiveSelf) return;
+        // One look through the components, as this runs for every element of every frame.
+        UiRect? rect = null;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            // A canvas further down lays out its own tree.
+            if (components[i] is Canvas) return;
+            rect ??= components[i] as UiRect;
+        }
         var t = obj.Transform;
-        var rect = obj.GetComponent<UiRect>();
-        var size = rect?.Sync(parentSize, parentPivot) ?? Vector2.Zero;
+        var size = rect?.SyncInParent(parentSize, parentPivot) ?? Vector2.Zero;
         var pivot = rect?.pivot ?? Vector2.Zero;
-        var world = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition) * parentWorld;
+        var world = LocalMatrix(t) * parentWorld;
         rect?.Measure(size, world);
         CollectGraphics(canvas, obj, rect);
         for (int i = 0; i < t.ChildCount; i++) Visit(canvas, t.GetChild(i).Object, world, size, pivot);
+    }
+
+    /// <summary>Scale, then rotation, then translation, built as one matrix rather than multiplied out of three.</summary>
+    static Matrix4x4 LocalMatrix(Transform t)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(t.LocalRotation);
+        var scale = t.LocalScale;
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.Translation = t.LocalPosition;
+        return m;
     }
 
     static void CollectGraphics(Canvas canvas, SceneObject obj, UiRect? rect)
