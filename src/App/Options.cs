@@ -10,7 +10,7 @@ internal sealed record Options
           --scene NAME              play the scene content/Scenes/NAME.json
           --scene-file PATH         play the scene file at PATH
           --headless --seconds N    run N simulated seconds with no window, then print a summary
-          --seed S                  seed the random numbers and step physics on one thread
+          --seed S                  seed the random numbers and solve physics in a fixed order
           --data-dir DIR            keep records, preferences and logs in DIR
           --screenshot FILE --after N
                                     save the window to FILE (PNG) after N seconds, then exit
