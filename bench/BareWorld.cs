@@ -19,6 +19,7 @@ namespace Bench;
 sealed class BareWorld : IDisposable
 {
     readonly World world;
+    readonly PhysicsWorld physics;
     readonly World game;
     readonly Dictionary<JBody, Twin> twins = new(4096);
     readonly List<Twin> gone = new(64);
@@ -41,6 +42,7 @@ sealed class BareWorld : IDisposable
 
     public BareWorld(PhysicsWorld physics)
     {
+        this.physics = physics;
         game = physics.Jitter;
         world = new World
         {
@@ -76,7 +78,7 @@ sealed class BareWorld : IDisposable
             int count = solidShapes.Count - firstShape;
             if (count > 0) states.Add(new BodyState(body, firstShape, count, body.MotionType, body.IsActive, body.Data));
         }
-        steps.Add(new StepRecord(dt, game.SubstepCount, PhysicsWorld.StepsOnWorkers(game.RigidBodies.ActiveCount), first, states.Count - first));
+        steps.Add(new StepRecord(dt, game.SubstepCount, physics.StepsOnWorkers(game.RigidBodies.ActiveCount), first, states.Count - first));
         NoteTicks += Stopwatch.GetTimestamp() - start;
     }
 

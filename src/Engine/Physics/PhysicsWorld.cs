@@ -29,6 +29,12 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     const int ThreadedStepMinBodies = 64;
 
     /// <summary>
+    /// The same while the workers are kept awake: handing them a step then costs no wake-up, and
+    /// the contacts of a few dozen discs keep the calling thread busy several times as long alone.
+    /// </summary>
+    const int SpinningStepMinBodies = 16;
+
+    /// <summary>
     /// Below this many bodies the poses are written back on the calling thread even in a threaded
     /// step: handing out the batches costs more than they save, and the next step's preparation
     /// then finds the transforms in this thread's cache rather than in the workers'.
@@ -133,8 +139,8 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
 
     /// <summary>
     /// Keeps Jitter's worker threads spinning between steps that spread over them, instead of
-    /// letting them rest, which saves their wake-up on every step; while steps stay on the calling
-    /// thread the workers rest all the same. Worth it only where steps follow one another with
+    /// letting them rest, which saves their wake-up on every step, so steps spread over them from
+    /// fewer bodies; while steps stay on the calling thread the workers rest all the same. Worth it only where steps follow one another with
     /// nothing else wanting the cores (a run with no window); a window's renderer needs those
     /// cores between steps. Off by default.
     /// </summary>
@@ -178,7 +184,7 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     internal event Action<float>? Stepping;
 
     /// <summary>Whether a step over this many awake bodies spreads over worker threads.</summary>
-    internal static bool StepsOnWorkers(int awakeBodies) => awakeBodies >= ThreadedStepMinBodies;
+    internal bool StepsOnWorkers(int awakeBodies) => awakeBodies >= (KeepWorkersAwake ? SpinningStepMinBodies : ThreadedStepMinBodies);
 
     /// <summary>Phase 4 of the frame loop: one step of <paramref name="dt"/> scaled seconds.</summary>
     public void FixedStep(float dt)
