@@ -140,9 +140,9 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     /// <summary>
     /// Keeps Jitter's worker threads spinning between steps that spread over them, instead of
     /// letting them rest, which saves their wake-up on every step, so steps spread over them from
-    /// fewer bodies; while steps stay on the calling thread the workers rest all the same. Worth it only where steps follow one another with
-    /// nothing else wanting the cores (a run with no window); a window's renderer needs those
-    /// cores between steps. Off by default.
+    /// fewer bodies; while steps stay on the calling thread the workers rest all the same. Worth it
+    /// only where steps follow one another with nothing else wanting the cores (a run with no
+    /// window); a window's renderer needs those cores between steps. Off by default.
     /// </summary>
     public bool KeepWorkersAwake { get; set; }
 

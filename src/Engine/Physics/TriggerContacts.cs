@@ -93,7 +93,8 @@ internal sealed class TriggerContacts : IDisposable
 
     /// <summary>
     /// At the end of a step, with the poses it reached: notes the pairs each trigger overlaps.
-    /// Spread over Jitter's workers when <paramref name="onWorkers"/> and there are enough triggers to share out.
+    /// Spread over Jitter's workers when <paramref name="onWorkers"/> and there are enough triggers
+    /// to share out.
     /// </summary>
     public void Search(bool onWorkers)
     {
