@@ -209,11 +209,7 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
         LibraryCallEnd(stepAllocatedBefore);
         StepCount++;
 
-        if (!onWorkers)
-        {
-            WritePoses();
-            triggers.Search(onWorkers: false);
-        }
+        if (!onWorkers) TakeInStepResults();
         long handlersBefore = triggers.HandlerTicks;
         triggers.AfterStep(StepCount);
         StepTicks += Stopwatch.GetTimestamp() - start - (triggers.HandlerTicks - handlersBefore);
@@ -229,9 +225,15 @@ public sealed partial class PhysicsWorld : IFixedStepPhase, IDisposable
     {
         if (!stepOnWorkers) return;
         LibraryCallEnd(stepAllocatedBefore);
-        WritePoses();
-        triggers.Search(onWorkers: true);
+        TakeInStepResults();
         stepAllocatedBefore = LibraryCallStart();
+    }
+
+    /// <summary>The poses the step reached go to the transforms, and the triggers look for what they touch there.</summary>
+    void TakeInStepResults()
+    {
+        WritePoses();
+        triggers.Search(stepOnWorkers);
     }
 
     /// <summary>
