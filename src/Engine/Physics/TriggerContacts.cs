@@ -147,30 +147,11 @@ internal sealed class TriggerContacts : IDisposable
         if (Tested(linkA, linkB) && Overlap(a.Shape!, bodyA, b.Shape!, bodyB)) into.Add(Pair.Of(a, b));
     }
 
-    /// <summary>
-    /// Whether the shapes overlap. A body inside a box volume, as most in a trigger are, is settled by
-    /// its center; Jitter's iterative test, which takes longest on shapes deep in one another, does the rest.
-    /// </summary>
-    static bool Overlap(RigidBodyShape shapeA, RigidBody bodyA, RigidBodyShape shapeB, RigidBody bodyB)
-    {
-        if (shapeA is BoxShape boxA && Contains(boxA, bodyA, CenterOf(shapeB, bodyB))) return true;
-        if (shapeB is BoxShape boxB && Contains(boxB, bodyB, CenterOf(shapeA, bodyA))) return true;
-        return NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
-    }
-
-    /// <summary>A point inside the shape, in world space.</summary>
-    static JVector CenterOf(RigidBodyShape shape, RigidBody body)
-    {
-        shape.GetCenter(out var center);
-        return body.Position + JVector.Transform(center, body.Orientation);
-    }
-
-    static bool Contains(BoxShape box, RigidBody body, in JVector point)
-    {
-        var local = JVector.ConjugatedTransform(point - body.Position, body.Orientation);
-        var half = box.Size * 0.5f;
-        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
-    }
+    /// <summary>Whether the shapes overlap: settled cheaply where it can be, else by Jitter's iterative test.</summary>
+    static bool Overlap(RigidBodyShape shapeA, RigidBody bodyA, RigidBodyShape shapeB, RigidBody bodyB) =>
+        ShapeOverlap.TryDecide(shapeA, bodyA, shapeB, bodyB, out bool overlap)
+            ? overlap
+            : NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
 
     /// <summary>On the main thread after step number <paramref name="step"/>: finds the pairs that began and ended, then reports the new ones.</summary>
     public void AfterStep(int step)
