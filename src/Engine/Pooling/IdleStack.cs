@@ -13,8 +13,14 @@ public sealed class IdleStack<T> where T : class
     /// <summary>An idle object, or a new one from <paramref name="make"/> when none is idle.</summary>
     public T Take(Func<T> make) => idle.TryPop(out var item) ? item : Made(make());
 
+    /// <summary>Makes <paramref name="count"/> objects now and keeps them idle, so a pool is sized at load for what play needs at once.</summary>
+    public void Grow(int count, Func<T> make)
+    {
+        for (int i = 0; i < count; i++) Put(Made(make()));
+    }
+
     /// <summary>Counts <paramref name="item"/>, just made for the pool, and keeps room for its return.</summary>
-    public T Made(T item)
+    T Made(T item)
     {
         idle.EnsureCapacity(++made);
         return item;

@@ -19,7 +19,7 @@ public sealed partial class Scheduler
     public void ReserveRoutines(int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
-        for (int i = 0; i < count; i++) routinePool.Put(routinePool.Made(new Routine()));
+        routinePool.Grow(count, static () => new Routine());
         // Every routine made so far may run at once.
         routines.EnsureCapacity(routinePool.MadeCount);
     }

@@ -19,10 +19,7 @@ internal abstract class PooledRoutine<TSelf> : IEnumerator, IDisposable where TS
     bool over, stepping, cutShort;
 
     /// <summary>Adds <paramref name="count"/> idle runs, so the pool is sized at load for what play needs at once.</summary>
-    public static void Grow(int count)
-    {
-        for (int i = 0; i < count; i++) idle.Put(idle.Made(new TSelf { over = true }));
-    }
+    public static void Grow(int count) => idle.Grow(count, static () => new TSelf { over = true });
 
     /// <summary>A fresh run, to be filled in by the caller.</summary>
     protected static TSelf Rent()
